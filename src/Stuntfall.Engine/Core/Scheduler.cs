@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Stuntfall.Engine.Core;
+
+/// <summary>
+/// Delayed calls by method name, step-wise routines and timed actions. Due items run once per frame after the
+/// updates, by due time and then in the order they were asked for; nothing runs in the frame it was asked in.
+/// </summary>
+public sealed class Scheduler
+{
+    private const double Epsilon = 1e-6;
+    private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static readonly Comparison<Item> ByDue = static (a, b) =>
+    {
+        var c = a.DueTime.CompareTo(b.DueTime);
+        return c != 0 ? c : a.Seq.CompareTo(b.Seq);
+    };
+
+    private static readonly Predicate<Item> IsFinished = static i => i.Finished;
+
+    private readonly Runtime _runtime;
+    private readonly List<Item> _items = new();
+    private readonly List<Item> _due = new();
+    private long _seq;
+
+    internal Scheduler(Runtime runtime) => _runtime = runtime;
+
+    public int PendingCount => _items.Count;
+
+    internal void Invoke(Component owner, string methodName, float delay, float repeatRate)
+    {
+        var method = FindMethod(owner.GetType(), methodName, typeof(void))
+            ?? throw new InvalidOperationException($"{owner.GetType().Name} has no method '{methodName}' to call by name.");
+        Add(new Item { Owner = owner, Method = method, Name = methodName, Repeat = repeatRate }, delay);
+    }
+
+    internal void CancelInvoke(Component owner, string? methodName)
+    {
+        foreach (var i in _items)
+        {
+            if (i.Owner == owner && i.Method is not null && (methodName is null || i.Name == methodName))
+            {
+                i.Finished = true;
+            }
+        }
+    }
+
+    internal bool IsInvoking(Component owner, string methodName)
+    {
+        foreach (var i in _items)
+        {
+            if (!i.Finished && i.Owner == owner && i.Method is not null && i.Name == methodName)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal Routine Start(Component owner, IEnumerator body, string? name = null)
+    {
+        var routine = new Routine(owner, body, name);
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            _runtime.Log.Warning($"routine {name ?? "?"} of {owner} not started: its object is inactive");
+            routine.Finish();
+            return routine;
+        }
+
+        var item = new Item { Owner = owner, Routine = routine, Name = name };
+        _items.Add(item);
+        item.Seq = ++_seq;
+        StepRoutine(item);
+        return routine;
+    }
+
+    internal Routine Start(Component owner, string methodName)
+    {
+        var method = FindMethod(owner.GetType(), methodName, typeof(IEnumerator))
+            ?? throw new InvalidOperationException($"{owner.GetType().Name} has no routine '{methodName}' to start by name.");
+        return Start(owner, (IEnumerator)method.Invoke(owner, null)!, methodName);
+    }
+
+    internal void Stop(Routine routine)
+    {
+        foreach (var i in _items)
+        {
+            if (i.Routine == routine)
+            {
+                i.Finished = true;
+            }
+        }
+
+        routine.Finish();
+    }
+
+    internal void StopNamed(Component owner, string methodName)
+    {
+        foreach (var i in _items)
+        {
+            if (i.Owner == owner && i.Routine is not null && i.Name == methodName)
+            {
+                i.Finished = true;
+                i.Routine.Finish();
+            }
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var i in _items)
+        {
+            if (i.Owner == owner && i.Routine is not null)
+            {
+                i.Finished = true;
+                i.Routine.Finish();
+            }
+        }
+    }
+
+    /// <summary>Ends everything the component asked for: it is gone.</summary>
+    internal void Forget(Component owner)
+    {
+        foreach (var i in _items)
+        {
+            if (i.Owner == owner)
+            {
+                i.Finished = true;
+                i.Routine?.Finish();
+            }
+        }
+    }
+
+    /// <summary>Runs an action after a delay in game seconds, owned by nobody (delayed destruction).</summary>
+    internal void After(float delay, Action action) => Add(new Item { Action = action }, delay);
+
+    internal void RunDue()
+    {
+        var now = _runtime.Time.Now;
+        var frame = _runtime.Time.FrameCount;
+        _due.Clear();
+        foreach (var i in _items)
+        {
+            if (!i.Finished && i.DueFrame <= frame && IsDue(i, now))
+            {
+                _due.Add(i);
+            }
+        }
+
+        if (_due.Count > 1)
+        {
+            _due.Sort(ByDue);
+        }
+
+        foreach (var i in _due)
+        {
+            if (!i.Finished)
+            {
+                Run(i, now, frame);
+            }
+        }
+
+        _due.Clear();
+        _items.RemoveAll(IsFinished);
+    }
+
+    private static bool IsDue(Item i, double now)
+    {
+        if (i.Routine is null)
+        {
+            return now + Epsilon >= i.DueTime;
+        }
+
+        return i.Routine.Waiting switch
+        {
+            WaitSeconds => now + Epsilon >= i.DueTime,
+            WaitUntil u => u.Condition(),
+            Routine r => r.IsDone,
+            _ => true,
+        };
+    }
+
+    private void Run(Item i, double now, long frame)
+    {
+        if (i.Routine is not null)
+        {
+            StepRoutine(i);
+            return;
+        }
+
+        if (i.Action is not null)
+        {
+            i.Finished = true;
+            _runtime.Guard(i.Action, "delayed action");
+            return;
+        }
+
+        var owner = i.Owner!;
+        if (owner.IsDestroyed)
+        {
+            i.Finished = true;
+            return;
+        }
+
+        if (i.Repeat > 0f)
+        {
+            i.DueTime += i.Repeat;
+            i.DueFrame = frame + 1;
+        }
+        else
+        {
+            i.Finished = true;
+        }
+
+        _runtime.Guard(owner, i.Method!, i.Name!);
+    }
+
+    private void StepRoutine(Item item)
+    {
+        var routine = item.Routine!;
+        if (routine.IsDone)
+        {
+            item.Finished = true;
+            return;
+        }
+
+        bool more;
+        try
+        {
+            more = routine.Step();
+        }
+        catch (Exception e)
+        {
+            routine.Finish();
+            _runtime.ReportError($"routine {routine.MethodName ?? "?"} of {routine.Owner}", e);
+            more = false;
+        }
+
+        if (!more)
+        {
+            item.Finished = true;
+            return;
+        }
+
+        item.DueFrame = _runtime.Time.FrameCount + 1;
+        item.DueTime = routine.Waiting is WaitSeconds w ? _runtime.Time.Now + w.Seconds : _runtime.Time.Now;
+    }
+
+    private void Add(Item item, float delay)
+    {
+        item.Seq = ++_seq;
+        item.DueTime = _runtime.Time.Now + Math.Max(0f, delay);
+        item.DueFrame = _runtime.Time.FrameCount + 1;
+        _items.Add(item);
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name, Type returnType)
+    {
+        lock (MethodCache)
+        {
+            if (!MethodCache.TryGetValue((type, name), out var m))
+            {
+                m = type.GetMethod(name, MethodFlags, Type.EmptyTypes);
+                MethodCache[(type, name)] = m;
+            }
+
+            return m is not null && returnType.IsAssignableFrom(m.ReturnType) ? m : null;
+        }
+    }
+
+    private sealed class Item
+    {
+        public Component? Owner;
+        public MethodInfo? Method;
+        public string? Name;
+        public float Repeat;
+        public Routine? Routine;
+        public Action? Action;
+        public double DueTime;
+        public long DueFrame;
+        public long Seq;
+        public bool Finished;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Stuntfall.Engine.Input;
+
+/// <summary>
+/// The input of the current frame, fed by the host (devices) or by a script: keys, mouse, gamepad, touches and
+/// held actions. Game code reads actions and the named axes, so keyboard, pad and script all drive the same way.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ActionCount = Enum.GetValues<GameAction>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _keysWas = new bool[KeyCount];
+    private readonly bool[] _actions = new bool[ActionCount];
+    private readonly bool[] _actionsWas = new bool[ActionCount];
+    private readonly List<Touch> _touches = new();
+    private Vector2 _lastMouse;
+
+    public GamepadState Pad { get; } = new();
+
+    /// <summary>Pointer position in pixels from the top-left corner.</summary>
+    public Vector2 MousePosition { get; set; }
+
+    public bool MouseHeld { get; set; }
+
+    public bool MouseWasHeld { get; private set; }
+
+    public float MouseWheel { get; set; }
+
+    /// <summary>Tilt of the device as an acceleration, x to the right, -1 to 1; the desktop feeds it from the mouse.</summary>
+    public Vector3 Acceleration { get; set; } = new(0, -1, 0);
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+
+    public bool Held(Key key) => _keys[(int)key];
+
+    public bool Pressed(Key key) => _keys[(int)key] && !_keysWas[(int)key];
+
+    public bool Released(Key key) => !_keys[(int)key] && _keysWas[(int)key];
+
+    /// <summary>An action held by a script or by a button on screen, on top of the keys and pad that map to it.</summary>
+    public void SetAction(GameAction action, bool held) => _actions[(int)action] = held;
+
+    public bool Held(GameAction action) => _actions[(int)action] || DeviceHeld(action);
+
+    public bool Pressed(GameAction action) => Held(action) && !WasHeld(action);
+
+    /// <summary>"Horizontal" and "Vertical", from -1 to 1, from keys, the pad's left stick and held actions.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => Axis(GameAction.Right, GameAction.Left, Pad.LeftX),
+        "Vertical" => Axis(GameAction.Accelerate, GameAction.Brake, Pad.LeftY),
+        _ => throw new ArgumentException($"no input axis '{name}'"),
+    };
+
+    private float Axis(GameAction plus, GameAction minus, float stick)
+    {
+        var v = (Held(plus) ? 1f : 0f) - (Held(minus) ? 1f : 0f);
+        if (MathF.Abs(stick) > 0.15f)
+        {
+            v += stick;
+        }
+
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>Turns the mouse's left button into touch 0, as a phone's finger would be.</summary>
+    public void UpdateTouchesFromMouse()
+    {
+        _touches.Clear();
+        if (MouseHeld && !MouseWasHeld)
+        {
+            _touches.Add(new Touch(0, MousePosition, TouchPhase.Began));
+        }
+        else if (MouseHeld)
+        {
+            _touches.Add(new Touch(0, MousePosition, MousePosition == _lastMouse ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        else if (MouseWasHeld)
+        {
+            _touches.Add(new Touch(0, MousePosition, TouchPhase.Ended));
+        }
+
+        _lastMouse = MousePosition;
+    }
+
+    internal void EndFrame()
+    {
+        Array.Copy(_keys, _keysWas, KeyCount);
+        for (var i = 0; i < ActionCount; i++)
+        {
+            _actionsWas[i] = Held((GameAction)i);
+        }
+
+        MouseWasHeld = MouseHeld;
+        MouseWheel = 0;
+        Pad.EndFrame();
+    }
+
+    private bool WasHeld(GameAction action) => _actionsWas[(int)action];
+
+    private bool DeviceHeld(GameAction action) => action switch
+    {
+        GameAction.Accelerate => Held(Key.Up) || Held(Key.W) || Pad.RightTrigger > 0.2f || Pad.Held(PadButton.South),
+        GameAction.Brake => Held(Key.Down) || Held(Key.S) || Pad.LeftTrigger > 0.2f || Pad.Held(PadButton.West),
+        GameAction.Left => Held(Key.Left) || Held(Key.A) || Pad.Held(PadButton.DpadLeft),
+        GameAction.Right => Held(Key.Right) || Held(Key.D) || Pad.Held(PadButton.DpadRight),
+        GameAction.Handbrake => Held(Key.Space) || Pad.Held(PadButton.RightShoulder),
+        GameAction.Reset => Held(Key.R) || Pad.Held(PadButton.North),
+        GameAction.Camera => Held(Key.C) || Pad.Held(PadButton.LeftShoulder),
+        GameAction.Pause => Held(Key.Escape) || Held(Key.P) || Pad.Held(PadButton.Start),
+        GameAction.Run => Held(Key.LeftShift) || Held(Key.RightShift) || Pad.Held(PadButton.East),
+        GameAction.Jump => Held(Key.Space) || Pad.Held(PadButton.South),
+        GameAction.Confirm => Held(Key.Enter) || Pad.Held(PadButton.South),
+        _ => false,
+    };
+}

@@ -1,0 +1,320 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Stuntfall.Engine.Core;
+
+namespace Stuntfall.Engine.Store;
+
+/// <summary>
+/// The progress record kept in <c>progress.txt</c> in a data folder, one <c>key=value</c> line per entry.
+/// Every change is on disk before the call returns: the new file is written beside the old one, forced
+/// to disk, then renamed over it, so a crash at any moment leaves either the old or the new file whole.
+/// The file before the last change stays as <c>progress.txt.bak</c>. When the disk cannot be used the
+/// record goes on in memory and the player is told once.
+/// </summary>
+public sealed class FileProgressStore : IProgressStore
+{
+    public const string FileName = "progress.txt";
+
+    private const string Header = "stuntfall progress 1";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly LogBook _log;
+    private readonly string _mainPath;
+    private readonly string _backupPath;
+    private readonly string _tempPath;
+
+    // Only a main file we loaded or wrote ourselves may become the backup; a damaged one would push out the good copy.
+    private bool _mainTrusted;
+    private bool _diskTroubleReported;
+
+    public FileProgressStore(string folder, LogBook log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        _log = log;
+        Folder = folder;
+        _mainPath = Path.Combine(folder, FileName);
+        _backupPath = _mainPath + ".bak";
+        _tempPath = _mainPath + ".tmp";
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            ReportDiskTrouble(e);
+        }
+
+        Load();
+    }
+
+    public string Folder { get; }
+
+    public int Read(string key) => Read(key, 0);
+
+    public int Read(string key, int defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out int value) ? value : defaultValue;
+    }
+
+    public void Write(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        Save();
+    }
+
+    public void ClearAll()
+    {
+        _values.Clear();
+        Save();
+    }
+
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
+
+    private void Load()
+    {
+        LoadResult main = ReadCopy(_mainPath);
+        if (main.Values is not null)
+        {
+            Fill(main.Values);
+            _mainTrusted = true;
+            return;
+        }
+
+        if (main.Damage is not null)
+        {
+            _log.Warning($"progress file {_mainPath} is damaged ({main.Damage}); trying the backup copy");
+            SetAside(_mainPath);
+        }
+
+        LoadResult backup = ReadCopy(_backupPath);
+        if (backup.Values is not null)
+        {
+            Fill(backup.Values);
+            _log.Warning($"progress restored from the backup copy {_backupPath}; the last change before it may be lost");
+            // Rewrite the main file now so the next start loads cleanly even if nothing changes this run.
+            Save();
+            return;
+        }
+
+        if (backup.Damage is not null)
+        {
+            _log.Warning($"progress backup {_backupPath} is damaged ({backup.Damage})");
+            SetAside(_backupPath);
+        }
+
+        if (main.Damage is not null || backup.Damage is not null)
+        {
+            _log.Warning("no good copy of the progress was found; starting with fresh progress (damaged files kept as *.damaged)");
+        }
+    }
+
+    private void Fill(Dictionary<string, int> values)
+    {
+        foreach ((string key, int value) in values)
+        {
+            _values[key] = value;
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            byte[] bytes = Encode(_values);
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            if (_mainTrusted && File.Exists(_mainPath))
+            {
+                File.Replace(_tempPath, _mainPath, _backupPath, ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(_tempPath, _mainPath, overwrite: true);
+            }
+
+            _mainTrusted = true;
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            ReportDiskTrouble(e);
+            TryDelete(_tempPath);
+        }
+    }
+
+    private void ReportDiskTrouble(Exception e)
+    {
+        if (_diskTroubleReported)
+        {
+            return;
+        }
+
+        _diskTroubleReported = true;
+        _log.WarningOnce($"progress cannot be saved in {Folder}: {Reason(e)} Play goes on; progress of this run is kept in memory only.");
+    }
+
+    private string Reason(Exception e)
+    {
+        // For a path that runs through a file the system only says a part of the path is missing.
+        for (string? dir = Folder; !string.IsNullOrEmpty(dir); dir = Path.GetDirectoryName(dir))
+        {
+            if (File.Exists(dir))
+            {
+                return $"{dir} is a file, not a folder.";
+            }
+        }
+
+        return e.Message;
+    }
+
+    private void SetAside(string path)
+    {
+        string target = path + ".damaged";
+        for (int n = 2; File.Exists(target); n++)
+        {
+            target = path + ".damaged" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            File.Move(path, target);
+            _log.Line($"damaged progress file kept as {target}");
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            _log.Warning($"could not set the damaged progress file {path} aside: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            // A stale temporary file is harmless: the next save recreates it.
+        }
+    }
+
+    private static bool IsDiskFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage);
+
+    private static LoadResult ReadCopy(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return default;
+        }
+
+        try
+        {
+            return Decode(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (IsDiskFault(e))
+        {
+            return new LoadResult(null, "cannot be read: " + e.Message);
+        }
+    }
+
+    // Layout: a header line, one line per entry sorted by key, then "end <count> <checksum>" where the
+    // checksum covers every byte before the end line. A file cut short lacks the end line or fails the sum.
+    private static byte[] Encode(IReadOnlyDictionary<string, int> values)
+    {
+        var body = new StringBuilder();
+        body.Append(Header).Append('\n');
+        foreach ((string key, int value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        {
+            body.Append(EscapeKey(key)).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+
+        byte[] bodyBytes = Encoding.UTF8.GetBytes(body.ToString());
+        string end = $"end {values.Count.ToString(CultureInfo.InvariantCulture)} {Checksum(bodyBytes)}\n";
+        return [.. bodyBytes, .. Encoding.ASCII.GetBytes(end)];
+    }
+
+    private static LoadResult Decode(byte[] bytes)
+    {
+        if (bytes.Length == 0)
+        {
+            return Damaged("empty file");
+        }
+
+        int endStart = bytes[^1] == '\n' ? Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1 : 0;
+        if (endStart == 0)
+        {
+            return Damaged("cut short: no end line");
+        }
+
+        string[] end = Encoding.ASCII.GetString(bytes, endStart, bytes.Length - endStart - 1).Split(' ');
+        if (end.Length != 3 || end[0] != "end"
+            || !int.TryParse(end[1], NumberStyles.None, CultureInfo.InvariantCulture, out int count))
+        {
+            return Damaged("cut short: no end line");
+        }
+
+        byte[] bodyBytes = bytes[..endStart];
+        if (end[2] != Checksum(bodyBytes))
+        {
+            return Damaged("checksum does not match");
+        }
+
+        string body;
+        try
+        {
+            body = StrictUtf8.GetString(bodyBytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return Damaged("not valid text");
+        }
+
+        string[] lines = body.Split('\n');
+        if (lines[0] != Header)
+        {
+            return Damaged("unknown header");
+        }
+
+        // The body ends with a newline, so the last split piece is empty.
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 1; i < lines.Length - 1; i++)
+        {
+            string line = lines[i];
+            int equals = line.IndexOf('=');
+            if (equals < 0
+                || !int.TryParse(line.AsSpan(equals + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
+                || !values.TryAdd(UnescapeKey(line[..equals]), value))
+            {
+                return Damaged($"bad entry on line {i + 1}");
+            }
+        }
+
+        return values.Count == count ? new LoadResult(values, null) : Damaged("entry count does not match");
+    }
+
+    private static LoadResult Damaged(string reason) => new(null, reason);
+
+    private static string Checksum(byte[] body) => Convert.ToHexString(SHA256.HashData(body), 0, 8);
+
+    // Keys are plain names in practice; escaping just keeps any key from breaking the line layout.
+    private static string EscapeKey(string key) =>
+        key.Replace("%", "%25", StringComparison.Ordinal)
+            .Replace("=", "%3D", StringComparison.Ordinal)
+            .Replace("\n", "%0A", StringComparison.Ordinal)
+            .Replace("\r", "%0D", StringComparison.Ordinal);
+
+    private static string UnescapeKey(string text) => Uri.UnescapeDataString(text);
+}

@@ -1,0 +1,19 @@
+namespace Stuntfall.Engine.Store;
+
+/// <summary>The game's persistent key-to-integer record. Every write is visible to every later read at once.</summary>
+public interface IProgressStore
+{
+    /// <summary>The stored value, or 0 when the key is absent.</summary>
+    int Read(string key);
+
+    /// <summary>The stored value, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    int Read(string key, int defaultValue);
+
+    void Write(string key, int value);
+
+    /// <summary>Removes every key.</summary>
+    void ClearAll();
+
+    /// <summary>A copy of every stored entry, for reports and tests.</summary>
+    IReadOnlyDictionary<string, int> Snapshot();
+}

@@ -1,0 +1,18 @@
+using Stuntfall.Engine.Core;
+
+namespace Stuntfall.Game.Scenes;
+
+/// <summary>Every scene of the game with its build number; level scenes and the menu find each other through these.</summary>
+public static class GameScenes
+{
+    public const string Sandbox = "Sandbox";
+
+    public static void Register(SceneCatalog catalog)
+    {
+        catalog.Add(100, Sandbox, SandboxScene.Build);
+    }
+
+    /// <summary>The splash once it exists; until then the first scene registered.</summary>
+    public static string DefaultStart(SceneCatalog catalog) =>
+        (catalog.Find(0) ?? catalog.Entries[0]).Name;
+}

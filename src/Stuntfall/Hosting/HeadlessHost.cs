@@ -1,0 +1,17 @@
+namespace Stuntfall.Hosting;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes.</summary>
+public static class HeadlessHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+    public const double DefaultSeconds = 60.0;
+
+    public static void Run(GameSession session)
+    {
+        var limit = session.Options.Seconds ?? DefaultSeconds;
+        while (!session.Finished && session.Elapsed + 1e-9 < limit)
+        {
+            session.Frame(FrameSeconds);
+        }
+    }
+}

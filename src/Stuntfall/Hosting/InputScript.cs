@@ -1,0 +1,102 @@
+using System.Globalization;
+using Stuntfall.Engine.Input;
+
+namespace Stuntfall.Hosting;
+
+public enum ScriptVerb
+{
+    Click,
+    Down,
+    Up,
+    Key,
+    Hold,
+}
+
+public sealed record ScriptStep(int Line, double Time, ScriptVerb Verb, string Target, Key Key, GameAction Action, double Seconds);
+
+/// <summary>A timed input script, one step per line: "TIME click NAME", "TIME key KEY", "TIME hold ACTION SECONDS" and so on.</summary>
+public static class InputScript
+{
+    public static List<ScriptStep> Parse(string text, string fileName)
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Split('\n');
+        for (var n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+            {
+                continue;
+            }
+
+            steps.Add(ParseLine(line, n + 1, fileName));
+        }
+
+        steps.Sort(static (a, b) => a.Time != b.Time ? a.Time.CompareTo(b.Time) : a.Line.CompareTo(b.Line));
+        return steps;
+    }
+
+    private static ScriptStep ParseLine(string line, int number, string file)
+    {
+        UsageException Bad(string why) => new($"{file}:{number}: {why}: '{line}'");
+
+        var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 3)
+        {
+            throw Bad("a step is TIME VERB ARGUMENT");
+        }
+
+        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || double.IsInfinity(time))
+        {
+            throw Bad("the time must be a number of seconds, 0 or more");
+        }
+
+        switch (parts[1])
+        {
+            case "click" or "down" or "up":
+                if (parts.Length != 3)
+                {
+                    throw Bad($"{parts[1]} takes one element name");
+                }
+
+                var verb = parts[1] switch { "click" => ScriptVerb.Click, "down" => ScriptVerb.Down, _ => ScriptVerb.Up };
+                return new ScriptStep(number, time, verb, parts[2], Key.None, default, 0);
+            case "key":
+                if (parts.Length != 3 || !TryKey(parts[2], out var key))
+                {
+                    throw Bad($"key takes one key name ({string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+                }
+
+                return new ScriptStep(number, time, ScriptVerb.Key, parts[2], key, default, 0);
+            case "hold":
+                if (parts.Length != 4)
+                {
+                    throw Bad("hold takes an action and a number of seconds");
+                }
+
+                if (!GameActions.TryParse(parts[2], out var action))
+                {
+                    throw Bad($"unknown action '{parts[2]}' (actions: {GameActions.Names})");
+                }
+
+                if (!double.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs < 0 || double.IsInfinity(secs))
+                {
+                    throw Bad("the hold time must be a number of seconds, 0 or more");
+                }
+
+                return new ScriptStep(number, time, ScriptVerb.Hold, parts[2], Key.None, action, secs);
+            default:
+                throw Bad($"unknown verb '{parts[1]}' (click, down, up, key, hold)");
+        }
+    }
+
+    private static bool TryKey(string name, out Key key)
+    {
+        if (name.Length == 1 && char.IsDigit(name[0]))
+        {
+            name = "Alpha" + name;
+        }
+
+        return Enum.TryParse(name, true, out key) && key != Key.None;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Text;
+using System.Text.Json;
+using Stuntfall.Engine.UI;
+
+namespace Stuntfall.Hosting;
+
+/// <summary>The JSON report of a run: where it ended, the whole progress record, the log, analytics and the interface.</summary>
+public static class ReportWriter
+{
+    public static string Build(GameSession session)
+    {
+        var rt = session.Runtime;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", rt.SceneName);
+            w.WriteNumber("sceneIndex", rt.SceneIndex);
+            w.WriteNumber("time", Math.Round(rt.Time.Now, 4));
+            w.WriteNumber("frames", rt.Time.FrameCount);
+            w.WriteStartObject("store");
+            foreach (var (k, v) in rt.Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                w.WriteNumber(k, v);
+            }
+
+            w.WriteEndObject();
+            w.WriteStartArray("log");
+            foreach (var line in rt.Log.Lines)
+            {
+                w.WriteStringValue(line);
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("analytics");
+            foreach (var e in rt.Analytics.Events)
+            {
+                w.WriteStartObject();
+                w.WriteString("kind", e.Kind.ToString());
+                w.WriteString("text", e.Text);
+                w.WriteNumber("time", Math.Round(e.Time, 4));
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("ui");
+            rt.Ui.Refresh();
+            foreach (var canvas in rt.Ui.Canvases)
+            {
+                WriteElements(w, canvas.GameObject);
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("scriptErrors");
+            foreach (var e in session.ScriptErrors)
+            {
+                w.WriteStringValue(e);
+            }
+
+            w.WriteEndArray();
+            w.WriteStartArray("errors");
+            foreach (var e in rt.Errors)
+            {
+                w.WriteStringValue(e);
+            }
+
+            w.WriteEndArray();
+            w.WriteStartObject("frameMs");
+            w.WriteNumber("p50", Math.Round(session.FrameTimes.Percentile(50), 4));
+            w.WriteNumber("p99", Math.Round(session.FrameTimes.Percentile(99), 4));
+            w.WriteNumber("max", Math.Round(session.FrameTimes.Max, 4));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteElements(Utf8JsonWriter w, Engine.Core.GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (go.GetComponent<UiRect>() is not null)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", go.Name);
+            var text = go.GetComponent<UiText>();
+            if (text is not null)
+            {
+                w.WriteString("text", text.Text);
+            }
+
+            w.WriteEndObject();
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            WriteElements(w, child.GameObject);
+        }
+    }
+
+    public static void Write(GameSession session, string target)
+    {
+        var json = Build(session);
+        if (target == "-")
+        {
+            Console.Out.WriteLine(json);
+        }
+        else
+        {
+            File.WriteAllText(target, json + "\n");
+        }
+    }
+}

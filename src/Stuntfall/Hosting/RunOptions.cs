@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Stuntfall.Hosting;
+
+/// <summary>The command line of a run.</summary>
+public sealed class RunOptions
+{
+    public const string Usage = """
+        usage: stuntfall [options]
+          --headless            run without a window, at fixed 1/60 s frames, as fast as the machine allows
+          --data-dir DIR        folder of the progress record (default: the user's data folder)
+          --start SCENE         first scene, by name or build number (default: the splash)
+          --set KEY=VALUE       write a progress key before the first scene starts (repeatable)
+          --seconds S           stop after S seconds of frame time (headless default: 60)
+          --seed N              seed of all randomness (default 1)
+          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS
+          --offline             the device reports no network connection
+          --report FILE|-       write a JSON report at exit (- for standard output)
+          --screenshot FILE     with a window: save the last frame as PNG
+          --help                this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? Start { get; private set; }
+
+    public List<KeyValuePair<string, int>> Sets { get; } = new();
+
+    public double? Seconds { get; private set; }
+
+    public int Seed { get; private set; } = 1;
+
+    public string? ScriptFile { get; private set; }
+
+    public bool Offline { get; private set; }
+
+    public string? Report { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public static RunOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new RunOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"option {a} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            switch (a)
+            {
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    break;
+                case "--start":
+                    o.Start = Value();
+                    break;
+                case "--set":
+                    o.Sets.Add(ParseSet(Value()));
+                    break;
+                case "--seconds":
+                    var s = Value();
+                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs <= 0 || double.IsInfinity(secs))
+                    {
+                        throw new UsageException($"--seconds wants a positive number of seconds, not '{s}'");
+                    }
+
+                    o.Seconds = secs;
+                    break;
+                case "--seed":
+                    var n = Value();
+                    o.Seed = int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
+                        ? seed
+                        : throw new UsageException($"--seed wants an integer, not '{n}'");
+                    break;
+                case "--script":
+                    o.ScriptFile = Value();
+                    break;
+                case "--offline":
+                    o.Offline = true;
+                    break;
+                case "--report":
+                    o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : Value();
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    break;
+                case "--help" or "-h":
+                    o.Help = true;
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{a}'");
+            }
+        }
+
+        return o;
+    }
+
+    private static KeyValuePair<string, int> ParseSet(string text)
+    {
+        var eq = text.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0)
+        {
+            throw new UsageException($"--set wants KEY=VALUE, not '{text}'");
+        }
+
+        var key = text[..eq];
+        var value = text[(eq + 1)..];
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+        {
+            throw new UsageException($"--set {key}: '{value}' is not a whole number");
+        }
+
+        return new KeyValuePair<string, int>(key, v);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Text;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Store;
+
+namespace Stuntfall.Engine.Tests.Store;
+
+public sealed class FileProgressStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string MainFile => _folder.File(FileProgressStore.FileName);
+
+    private string BackupFile => MainFile + ".bak";
+
+    private static List<string> Warnings(LogBook log) => log.Lines.Where(line => line.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+
+    [Fact]
+    public void Values_survive_reopening_including_awkward_keys_and_extremes()
+    {
+        var written = new Dictionary<string, int>
+        {
+            ["TotalPoints"] = -300,
+            ["min"] = int.MinValue,
+            ["max"] = int.MaxValue,
+            ["a=b"] = 1,
+            ["100%"] = 2,
+            ["two\nlines\r"] = 3,
+            ["voiture é"] = 4,
+            [""] = 5,
+        };
+        var store = new FileProgressStore(_folder.Path, new LogBook());
+        foreach ((string key, int value) in written)
+        {
+            store.Write(key, value);
+        }
+
+        var log = new LogBook();
+        var reopened = new FileProgressStore(_folder.Path, log);
+
+        Assert.Equal(written, reopened.Snapshot());
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ClearAll_is_kept_across_reopening()
+    {
+        var store = new FileProgressStore(_folder.Path, new LogBook());
+        store.Write("FirstTime", 1);
+        store.Write("TotalPoints", 500);
+        store.ClearAll();
+
+        var reopened = new FileProgressStore(_folder.Path, new LogBook());
+
+        Assert.Empty(reopened.Snapshot());
+        Assert.Equal(0, reopened.Read("FirstTime"));
+        Assert.Equal(7, reopened.Read("TotalPoints", 7));
+    }
+
+    public static TheoryData<string> Damages => new() { "empty", "cut in half", "end line cut", "end line gone", "value edited", "garbage" };
+
+    private static byte[] Damage(byte[] good, string how)
+    {
+        string text = Encoding.UTF8.GetString(good);
+        int endLine = text.LastIndexOf('\n', text.Length - 2) + 1;
+        return how switch
+        {
+            "empty" => [],
+            "cut in half" => good[..(good.Length / 2)],
+            "end line cut" => good[..^5],
+            "end line gone" => Encoding.UTF8.GetBytes(text[..endLine]),
+            "value edited" => Encoding.UTF8.GetBytes(text.Replace("b=5", "b=6", StringComparison.Ordinal)),
+            _ => RandomBytes(good.Length),
+        };
+    }
+
+    private static byte[] RandomBytes(int length)
+    {
+        byte[] bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    // Leaves main = {a=2, b=5} and backup = {a=1, b=5}.
+    private void WriteTwoGenerations()
+    {
+        var store = new FileProgressStore(_folder.Path, new LogBook());
+        store.Write("b", 5);
+        store.Write("a", 1);
+        store.Write("a", 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_main_file_falls_back_to_the_backup_and_is_kept_aside(string how)
+    {
+        WriteTwoGenerations();
+        byte[] damaged = Damage(File.ReadAllBytes(MainFile), how);
+        File.WriteAllBytes(MainFile, damaged);
+
+        var log = new LogBook();
+        var store = new FileProgressStore(_folder.Path, log);
+
+        Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 5 }, store.Snapshot());
+        Assert.Contains(Warnings(log), line => line.Contains(MainFile, StringComparison.Ordinal) && line.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(MainFile + ".damaged"));
+
+        // The recovered copy was written back, so the next start is clean and the backup is still good.
+        var nextLog = new LogBook();
+        Assert.Equal(1, new FileProgressStore(_folder.Path, nextLog).Read("a"));
+        Assert.Empty(nextLog.Lines);
+        File.Delete(MainFile);
+        Assert.Equal(1, new FileProgressStore(_folder.Path, new LogBook()).Read("a"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Damaged_main_and_backup_start_empty_and_keep_both_files(string how)
+    {
+        WriteTwoGenerations();
+        byte[] damagedMain = Damage(File.ReadAllBytes(MainFile), how);
+        byte[] damagedBackup = Damage(File.ReadAllBytes(BackupFile), how);
+        File.WriteAllBytes(MainFile, damagedMain);
+        File.WriteAllBytes(BackupFile, damagedBackup);
+
+        var log = new LogBook();
+        var store = new FileProgressStore(_folder.Path, log);
+
+        Assert.Empty(store.Snapshot());
+        Assert.Contains(Warnings(log), line => line.Contains("fresh progress", StringComparison.Ordinal));
+        Assert.Equal(damagedMain, File.ReadAllBytes(MainFile + ".damaged"));
+        Assert.Equal(damagedBackup, File.ReadAllBytes(BackupFile + ".damaged"));
+
+        store.Write("a", 3);
+        var nextLog = new LogBook();
+        Assert.Equal(3, new FileProgressStore(_folder.Path, nextLog).Read("a"));
+        Assert.Empty(nextLog.Lines);
+    }
+
+    [Fact]
+    public void An_unwritable_folder_is_reported_once_and_play_goes_on_in_memory()
+    {
+        // A folder under a regular file cannot be created, not even by root.
+        File.WriteAllText(_folder.File("afile"), "");
+        string folder = Path.Combine(_folder.File("afile"), "sub");
+        var log = new LogBook();
+
+        var store = new FileProgressStore(folder, log);
+        store.Write("TotalPoints", 500);
+        store.Write("TotalPoints", 700);
+        store.ClearAll();
+        store.Write("car1", 1);
+
+        string warning = Assert.Single(Warnings(log));
+        Assert.Contains(folder, warning, StringComparison.Ordinal);
+        Assert.Equal(1, store.Read("car1"));
+        Assert.Equal(0, store.Read("TotalPoints"));
+    }
+}

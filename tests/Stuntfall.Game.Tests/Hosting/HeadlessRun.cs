@@ -1,0 +1,35 @@
+using System.Text.Json;
+using Stuntfall.Hosting;
+
+namespace Stuntfall.Game.Tests.Hosting;
+
+/// <summary>Runs the real game headless in this process, as the command line would, and reads its report.</summary>
+public static class HeadlessRun
+{
+    public static (int Exit, JsonElement Report, string Errors) Run(params string[] args)
+    {
+        var reportFile = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stuntfall-report-" + Guid.NewGuid().ToString("N") + ".json");
+        var err = new StringWriter();
+        var oldErr = Console.Error;
+        var oldOut = Console.Out;
+        int exit;
+        try
+        {
+            Console.SetError(err);
+            Console.SetOut(TextWriter.Null);
+            exit = Program.Main([.. args, "--headless", "--report", reportFile]);
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Console.SetOut(oldOut);
+        }
+
+        var report = File.Exists(reportFile) ? JsonDocument.Parse(File.ReadAllText(reportFile)).RootElement.Clone() : default;
+        File.Delete(reportFile);
+        return (exit, report, err.ToString());
+    }
+
+    public static int Key(this JsonElement report, string key) =>
+        report.GetProperty("store").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+}
