@@ -16,6 +16,16 @@ public static class Program
                 return 0;
             }
 
+            if (options.Bench)
+            {
+                if (!options.Headless)
+                {
+                    throw new UsageException("--bench runs headless: add --headless");
+                }
+
+                return Bench.Run(Console.Out);
+            }
+
             if (options.Headless && options.Screenshot is not null)
             {
                 throw new UsageException("--screenshot needs a window; leave out --headless");

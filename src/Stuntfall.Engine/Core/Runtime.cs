@@ -29,6 +29,9 @@ public sealed class RuntimeSetup
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>The autopilot drives the player in level scenes.</summary>
+    public bool Autopilot { get; init; }
 }
 
 /// <summary>
@@ -51,6 +54,7 @@ public sealed class Runtime
         Platform = setup.Platform;
         Log = setup.Log;
         Random = new RandomSource(setup.Seed);
+        Autopilot = setup.Autopilot;
         Screen = new ScreenInfo(setup.ScreenWidth, setup.ScreenHeight);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -60,6 +64,8 @@ public sealed class Runtime
     }
 
     public SceneCatalog Scenes { get; }
+
+    public bool Autopilot { get; }
 
     public IProgressStore Store { get; }
 

@@ -7,6 +7,9 @@ public static class GameScenes
 {
     public const string Sandbox = "Sandbox";
 
+    /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
+    public static readonly string[] BenchScenes = [Sandbox];
+
     public static void Register(SceneCatalog catalog)
     {
         catalog.Add(100, Sandbox, SandboxScene.Build);

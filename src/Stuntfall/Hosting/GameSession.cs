@@ -63,6 +63,7 @@ public sealed class GameSession
             Platform = platform,
             Log = log,
             Seed = options.Seed,
+            Autopilot = options.Bot,
             DataFolder = Directory.Exists(DataFolder) ? DataFolder : null,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,

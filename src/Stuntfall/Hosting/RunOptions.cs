@@ -17,6 +17,8 @@ public sealed class RunOptions
           --offline             the device reports no network connection
           --report FILE|-       write a JSON report at exit (- for standard output)
           --screenshot FILE     with a window: save the last frame as PNG
+          --bot                 the autopilot drives the player in level scenes
+          --bench               run the benchmark scenes headless and print their figures
           --help                this text
         """;
 
@@ -41,6 +43,20 @@ public sealed class RunOptions
     public string? Screenshot { get; private set; }
 
     public bool Help { get; private set; }
+
+    public bool Bot { get; private set; }
+
+    public bool Bench { get; private set; }
+
+    /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
+    public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
+    {
+        Headless = true,
+        Start = scene,
+        Bot = true,
+        Seconds = seconds,
+        DataDir = dataDir,
+    };
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -98,6 +114,12 @@ public sealed class RunOptions
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
+                    break;
+                case "--bot":
+                    o.Bot = true;
+                    break;
+                case "--bench":
+                    o.Bench = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;
