@@ -13,6 +13,11 @@ public static class GameScenes
     public static void Register(SceneCatalog catalog)
     {
         catalog.Add(100, Sandbox, SandboxScene.Build);
+        catalog.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
+        catalog.Add(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
+        catalog.Add(PlaceholderModeScene.RaceBuildIndex, PlaceholderModeScene.Race, PlaceholderModeScene.BuildRace);
+        catalog.Add(PlaceholderModeScene.DerbyBuildIndex, PlaceholderModeScene.Derby, PlaceholderModeScene.BuildDerby);
+        catalog.Add(StuntScene.BuildIndex, StuntScene.Name, StuntScene.Build);
     }
 
     /// <summary>The splash once it exists; until then the first scene registered.</summary>

@@ -1,0 +1,157 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Menu;
+
+/// <summary>The garage: browsing the cars in the showroom, buying, choosing and painting them.</summary>
+public sealed partial class MainMenuManager
+{
+    /// <summary>The car that the third-car video offer unlocks, and the balance window in which it is offered.</summary>
+    public const int ThirdCar = 2;
+    public const int ThirdCarOfferMin = 800;
+    public const int ThirdCarOfferMax = 900;
+
+    public const string ThirdCarMessage = "200 coins more needed!\nWant to unlock by watching video ?";
+    public const string ThirdCarCaption = "UNLOCK";
+    public const string ShortMessage = "Insufficient Points..!!";
+    public const string ShortCaption = "WATCH TO GET 200 COINS";
+    public const string CarSelectEvent = "carselect_btn";
+
+    public int currentVehicle;
+    public List<Template> PlayerVehicles = new();
+    public GameObject? Player;
+    public Transform? SpawnObject;
+    public List<int> CarUnlockingPoints = new();
+    public UiText? TotalCoins;
+    public UiText? vehiclePrice;
+    public UiButton? PlayBTN;
+    public GameObject? BuyBTN;
+    public GameObject? ColorSelectionPanel;
+    public GameObject? insufficeintCoinsPanel;
+    public UiText? VehiclePurchasingInfoText;
+    public UiText? thirdcardInsufficientCoinsButton;
+    public List<Material> CarsMAterial = new();
+    public List<Color> Colors = new();
+
+    /// <summary>The shown car's name, and the names by position.</summary>
+    public UiText? CarName;
+    public List<string> CarNames = new();
+
+    public void NextCar()
+    {
+        if (currentVehicle < PlayerVehicles.Count - 1)
+        {
+            ShowCar(currentVehicle + 1);
+        }
+    }
+
+    public void PreviousCar()
+    {
+        if (currentVehicle > 0)
+        {
+            ShowCar(currentVehicle - 1);
+        }
+    }
+
+    private void ShowCar(int position)
+    {
+        if (Player is not null)
+        {
+            Runtime.Destroy(Player);
+        }
+
+        currentVehicle = position;
+        Player = Runtime.Instantiate(PlayerVehicles[currentVehicle], SpawnObject!.Position, SpawnObject.Rotation);
+        ShowCarName();
+        CheckVehicle();
+    }
+
+    private void ShowCarName()
+    {
+        if (CarName is not null && currentVehicle < CarNames.Count)
+        {
+            CarName.Text = CarNames[currentVehicle];
+        }
+    }
+
+    public void CheckVehicle()
+    {
+        var owned = currentVehicle == 0 || Runtime.Store.Read(ProgressKeys.Car(currentVehicle)) != 0;
+        PlayBTN!.GameObject.SetActive(owned);
+        BuyBTN!.SetActive(!owned);
+        ColorSelectionPanel!.SetActive(owned);
+        if (!owned)
+        {
+            vehiclePrice!.Text = CarUnlockingPoints[currentVehicle].ToString();
+        }
+    }
+
+    public void SelectCar()
+    {
+        Runtime.Store.Write(ProgressKeys.SelectedVehicle, currentVehicle);
+        DesignEvents.Send(Runtime, CarSelectEvent);
+    }
+
+    public void BuyVehicle()
+    {
+        var store = Runtime.Store;
+        var price = CarUnlockingPoints[currentVehicle];
+        var balance = store.Read(ProgressKeys.TotalPoints);
+        if (balance < price)
+        {
+            BuyBTN!.SetActive(false);
+            insufficeintCoinsPanel!.SetActive(true);
+            var thirdCarOffer = currentVehicle == ThirdCar && balance >= ThirdCarOfferMin && balance <= ThirdCarOfferMax;
+            VehiclePurchasingInfoText!.Text = thirdCarOffer ? ThirdCarMessage : ShortMessage;
+            thirdcardInsufficientCoinsButton!.Text = thirdCarOffer ? ThirdCarCaption : ShortCaption;
+            UpdatePoints();
+            return;
+        }
+
+        store.Write(ProgressKeys.Car(currentVehicle), 1);
+        store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - price);
+        BuyBTN!.SetActive(false);
+        PlayBTN!.GameObject.SetActive(true);
+        UpdatePoints();
+    }
+
+    public void UpdatePoints()
+    {
+        var store = Runtime.Store;
+        if (store.Read(ProgressKeys.TotalPoints) < 0)
+        {
+            store.Write(ProgressKeys.TotalPoints, 0);
+        }
+
+        TotalCoins!.Text = store.Read(ProgressKeys.TotalPoints).ToString();
+    }
+
+    public void get200Coins() => Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+
+    public void rewardADShow() => Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+
+    public void unlockBikeWatchVideo()
+    {
+        if (currentVehicle == ThirdCar)
+        {
+            Runtime.Store.Write(ProgressKeys.RewardAdthirdcar, 1);
+        }
+
+        Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+    }
+
+    public void ChangeColor(int colorIndex) => CarsMAterial[currentVehicle].SetColor(Material.SpecColor, Colors[colorIndex]);
+
+    public void EnableCameraScript() => CameraScript!.EnableTouch = true;
+
+    public void DisableCameraScript() => CameraScript!.EnableTouch = false;
+
+    public void changeCarMenuShow()
+    {
+        MainMenuPanel!.SetActive(false);
+        MainMenuPanel2!.SetActive(true);
+        NextCar();
+    }
+}

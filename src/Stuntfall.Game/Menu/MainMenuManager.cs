@@ -1,0 +1,223 @@
+using System.Collections;
+using Stuntfall.Engine.Audio;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Progress;
+using Stuntfall.Game.Stunts;
+
+namespace Stuntfall.Game.Menu;
+
+/// <summary>
+/// Runs the menu scene: restores settings and balance, shows the loading panel, the showroom, the mode and level
+/// choice, and loads the chosen mode. The garage and the settings are in the other parts of this class.
+/// </summary>
+public sealed partial class MainMenuManager : Component
+{
+    public const string StuntScene = "Game";
+    public const string RaceScene = "SecondMode";
+    public const string DerbyScene = "DerbyMode";
+    public const float SceneLoadDelay = 1f;
+    public const float BannerHideDelay = 1f;
+    public const float BannerRepeat = 3f;
+
+    /// <summary>The live menu; the ad service refreshes the garage through it after a reward.</summary>
+    public static MainMenuManager? instanceMM;
+
+    public GameObject? modeSelection;
+    public GameObject? MainMenuPanel;
+    public GameObject? MainMenuPanel2;
+    public GameObject? upperPanel;
+    public GameObject? ExitPanel;
+    public GameObject? LoadingPanel;
+    public GameObject? heli;
+    public int TimetoWait = 7;
+    public List<UiButton> LevelBTNs = new();
+    public List<UiButton> RaceLevelBTNs = new();
+    public List<UiButton> DerbyLevelBTNs = new();
+    public List<GameObject> Locks = new();
+    public List<GameObject> RaceLocks = new();
+    public List<GameObject> DerbyLocks = new();
+    public string? currentLevel;
+    public RotateCamera? CameraScript;
+    public AudioSource? BackGroundMusic;
+    public AudioSource? ButtonClickSound;
+    public AudioSource? ButtonBackSound;
+
+    public IAdCaller? AdCallerScriptComboObj;
+    public IRectangleBanner? rectangleBannerAd_aa;
+    public bool deletProgress;
+
+    /// <summary>The bar on the loading panel that shows how far the wait has gone.</summary>
+    public LoadingBar? LoadingBar;
+
+    protected override void OnEnable()
+    {
+        if (instanceMM is null || instanceMM.IsDestroyed)
+        {
+            instanceMM = this;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (instanceMM == this)
+        {
+            instanceMM = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        var store = Runtime.Store;
+        Runtime.Platform.HideBusyIndicator();
+        heli!.SetActive(false);
+        if (deletProgress)
+        {
+            store.ClearAll();
+        }
+
+        if (store.Read(ProgressKeys.modeselection, 0) == 1)
+        {
+            store.Write(ProgressKeys.modeselection, 0);
+            modeSelection!.SetActive(true);
+            MainMenuPanel!.SetActive(false);
+            CameraScript!.EnableTouch = false;
+        }
+
+        Runtime.Time.TimeScale = 1f;
+        Runtime.Audio.ListenerVolume = 1f;
+        SetValues();
+        UpdatePoints();
+        CheckLockLevels();
+        StartLoadingScene();
+        Player = Runtime.Instantiate(PlayerVehicles[currentVehicle], SpawnObject!.Position, SpawnObject.Rotation);
+        ShowCarName();
+        if (IngameManager.carChangeMenu)
+        {
+            changeCarMenuShow();
+        }
+
+        AdCallerScriptComboObj = Runtime.FindObjectOfType<IAdCaller>();
+        rectangleBannerAd_aa = Runtime.FindObjectOfType<IRectangleBanner>();
+        StartRoutine(nameof(rectangleHidedelay));
+        StartRoutine(nameof(bannerHide));
+        StartRoutine(nameof(bannersHideRepeat));
+    }
+
+    public void ActivatePanel(GameObject Panel) => Panel.SetActive(true);
+
+    public void DeactivatePanel(GameObject Panel) => Panel.SetActive(false);
+
+    public void Setvalues(int LevelNo) => Runtime.Store.Write(ProgressKeys.CurrentLevel, LevelNo);
+
+    public void LoadScene() => StartRoutine(nameof(StartScene));
+
+    public void LoadRacingScene() => StartRoutine(nameof(StartRacingScene));
+
+    public void LoadDerbygScene() => StartRoutine(nameof(StartDerbyScene));
+
+    public void StartLoadingScene() => StartRoutine(nameof(showLoadingScene));
+
+    public IEnumerator showLoadingScene()
+    {
+        LoadingPanel!.SetActive(true);
+        LoadingBar?.Restart(TimetoWait);
+        yield return Wait.Seconds(TimetoWait);
+        LoadingPanel.SetActive(false);
+        heli!.SetActive(true);
+    }
+
+    public IEnumerator StartScene() => LoadAfterDelay(StuntScene);
+
+    public IEnumerator StartRacingScene() => LoadAfterDelay(RaceScene);
+
+    public IEnumerator StartDerbyScene() => LoadAfterDelay(DerbyScene);
+
+    private IEnumerator LoadAfterDelay(string scene)
+    {
+        LoadingPanel!.SetActive(true);
+        LoadingBar?.Restart(SceneLoadDelay);
+        yield return Wait.Seconds(SceneLoadDelay);
+        Runtime.LoadSceneAsync(scene);
+    }
+
+    public void CheckLockLevels()
+    {
+        var store = Runtime.Store;
+        var stunts = store.Read(ProgressKeys.UnlockedLevels);
+        if (stunts < LevelBTNs.Count && stunts < Locks.Count)
+        {
+            Unlock(LevelBTNs, Locks, stunts);
+        }
+
+        Unlock(RaceLevelBTNs, RaceLocks, store.Read(ProgressKeys.UnlockedRaceLevels));
+        Unlock(DerbyLevelBTNs, DerbyLocks, store.Read(ProgressKeys.UnlockedDerbyLevels));
+    }
+
+    // Positions 0 and 1 are open in the scene from the start. The lists end where the scene's levels end, even if
+    // a record says more (the stunt list is checked before it gets here).
+    private void Unlock(List<UiButton> buttons, List<GameObject> locks, int unlocked)
+    {
+        for (var i = 2; i <= unlocked && i < buttons.Count && i < locks.Count; i++)
+        {
+            buttons[i].Interactable = true;
+            locks[i].SetActive(false);
+            if (i == unlocked)
+            {
+                MenuArt.Show(buttons[i].GetComponent<UiImage>(), currentLevel);
+            }
+        }
+    }
+
+    public void ExitBtnClick(GameObject MainMenu)
+    {
+        ExitPanel!.SetActive(true);
+        MainMenu.SetActive(false);
+        upperPanel!.SetActive(false);
+    }
+
+    public void ExitYesClick() => Runtime.Quit();
+
+    public void ExitNoClick(GameObject MainMenu)
+    {
+        ExitPanel!.SetActive(false);
+        MainMenu.SetActive(true);
+        upperPanel!.SetActive(true);
+    }
+
+    public void FBBTN() => Runtime.Platform.OpenUrl(MenuLinks.SocialPage);
+
+    public void MoreGames() => Runtime.Platform.OpenUrl(MenuLinks.DeveloperPage);
+
+    public void privacypolicylink() => Runtime.Platform.OpenUrl(MenuLinks.PrivacyPolicy);
+
+    public void playButtonSound() => ButtonClickSound?.Play();
+
+    public void playButtonBackSound() => ButtonBackSound?.Play();
+
+    public void EventMessage(string message) => DesignEvents.Send(Runtime, message);
+
+    public void SettingBTn()
+    {
+    }
+
+    public IEnumerator rectangleHidedelay()
+    {
+        yield return Wait.Seconds(BannerHideDelay);
+        rectangleBannerAd_aa?.HideBanner();
+    }
+
+    public IEnumerator bannerHide()
+    {
+        yield return Wait.Seconds(BannerHideDelay);
+        AdCallerScriptComboObj?.HideBanner();
+    }
+
+    public IEnumerator bannersHideRepeat()
+    {
+        yield return Wait.Seconds(BannerRepeat);
+        AdCallerScriptComboObj?.HideBanner();
+        rectangleBannerAd_aa?.HideBanner();
+        StartRoutine(nameof(bannersHideRepeat));
+    }
+}

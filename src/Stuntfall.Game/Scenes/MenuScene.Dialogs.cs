@@ -1,0 +1,133 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
+using static Stuntfall.Game.Scenes.MenuWidgets;
+
+namespace Stuntfall.Game.Scenes;
+
+public static partial class MenuScene
+{
+    private static readonly string[] Tips =
+    [
+        "TIP: LAND ON ALL FOUR WHEELS TO KEEP YOUR SPEED",
+        "TIP: FINISH STUNT LEVELS TO OPEN THE RACES",
+        "TIP: PAINT YOUR CAR IN THE GARAGE",
+    ];
+
+    private static void BuildUpperPanel(GameObject canvas, MainMenuManager mm)
+    {
+        var bar = UiBuilder.Image(canvas, "upperPanel", Top, new Vector2(0, -60), new Vector2(4000, 120), MenuArt.Panel, 0f).GameObject;
+        var rect = bar.GetComponent<UiRect>()!;
+        rect.Stretch(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -120), Vector2.Zero);
+        mm.upperPanel = bar;
+        UiBuilder.Text(bar, "Game Title", "STUNTFALL", Left, new Vector2(260, 0), new Vector2(460, 100), 64f, MenuArt.Accent);
+
+        var purse = UiBuilder.Image(bar, "Coins Box", Right, new Vector2(-300, 0), new Vector2(480, 88), new Color(0, 0, 0, 0.45f), 0.5f).GameObject;
+        Coin(purse, "Coins Icon", Left, new Vector2(50, 0), 64f);
+        mm.TotalCoins = UiBuilder.Text(purse, "TotalCoins", "0", Left, new Vector2(210, 0), new Vector2(220, 80), 54f, Color.White, TextAlign.MiddleLeft);
+        Button(purse, "get200Coins", "+", Right, new Vector2(-50, 0), new Vector2(76, 76), () =>
+        {
+            mm.playButtonSound();
+            mm.get200Coins();
+        }, MenuArt.Good, 60f).GetComponent<UiImage>()!.Roundness = 1f;
+    }
+
+    private static void BuildSettings(GameObject parent, MainMenuManager mm)
+    {
+        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 800));
+        Body(box, "Controls Label", "STEERING", Top, new Vector2(0, -170), new Vector2(1000, 60), 40f);
+        var schemes = new (string Name, string Title, string Blurb, Action Pick)[]
+        {
+            ("ButtonsControlIMG", "BUTTONS", "Arrow keys or pads", mm.SetButtonControls),
+            ("SteeringControlsIMG", "WHEEL", "On-screen wheel", mm.SetSteeringControls),
+            ("TiltControlsIMG", "TILT", "Tilt to steer", mm.SettiltControls),
+        };
+        for (var i = 0; i < schemes.Length; i++)
+        {
+            var pick = schemes[i].Pick;
+            var b = Button(box, schemes[i].Name, "", Top, new Vector2(-380 + 380 * i, -340), new Vector2(340, 220), () =>
+            {
+                mm.playButtonSound();
+                pick();
+            }, MenuArt.Idle);
+            UiBuilder.Text(b.GameObject, schemes[i].Name + " Title", schemes[i].Title, Centre, new Vector2(0, 30), new Vector2(320, 80), 56f);
+            Body(b.GameObject, schemes[i].Name + " Blurb", schemes[i].Blurb, Centre, new Vector2(0, -50), new Vector2(320, 50), 28f, Color.White);
+            var image = b.GetComponent<UiImage>()!;
+            switch (i)
+            {
+                case 0:
+                    mm.ButtonsControlIMG = image;
+                    break;
+                case 1:
+                    mm.SteeringControlsIMG = image;
+                    break;
+                default:
+                    mm.TiltControlsIMG = image;
+                    break;
+            }
+        }
+
+        Body(box, "Sound Label", "SOUND", Left, new Vector2(330, -160), new Vector2(300, 60), 40f);
+        var sound = Button(box, "soundIMG", "", Centre, new Vector2(60, -160), new Vector2(300, 110), () =>
+        {
+            mm.ControlSound();
+            mm.playButtonSound();
+        }, MenuArt.Good);
+        UiBuilder.Text(sound.GameObject, "soundIMG Caption", "ON / OFF", Centre, Vector2.Zero, new Vector2(280, 100), 44f);
+        mm.soundIMG = sound.GetComponent<UiImage>();
+
+        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 80), new Vector2(340, 110), () =>
+        {
+            mm.playButtonBackSound();
+            mm.DeactivatePanel(screen);
+        }, MenuArt.Accent, 48f);
+        screen.SetActive(false);
+    }
+
+    private static void BuildExitPanel(GameObject canvas, MainMenuManager mm)
+    {
+        var (screen, box) = Dialog(canvas, "ExitPanel", "LEAVE STUNTFALL?", new Vector2(900, 480));
+        mm.ExitPanel = screen;
+        Body(box, "Exit Text", "Your coins, cars and levels are saved.", Centre, new Vector2(0, 30), new Vector2(800, 80), 38f);
+        Button(box, "ExitYesClick", "YES", Bottom, new Vector2(-200, 90), new Vector2(320, 120), mm.ExitYesClick, MenuArt.Bad, 54f);
+        Button(box, "ExitNoClick", "NO", Bottom, new Vector2(200, 90), new Vector2(320, 120), () =>
+        {
+            mm.playButtonBackSound();
+            mm.ExitNoClick(mm.MainMenuPanel!);
+        }, MenuArt.Good, 54f);
+        screen.SetActive(false);
+    }
+
+    private static void BuildLoadingPanel(GameObject canvas, MainMenuManager mm)
+    {
+        var panel = Panel(canvas, "LoadingPanel", new Color(0.04f, 0.05f, 0.1f, 1f));
+        mm.LoadingPanel = panel;
+        var stripe = UiBuilder.Image(panel, "Loading Stripe", Centre, new Vector2(0, 150), new Vector2(4000, 260), new Color(0.1f, 0.13f, 0.22f), 0f);
+        stripe.RaycastTarget = false;
+        UiBuilder.Text(panel, "Loading Title", "STUNTFALL", Centre, new Vector2(0, 150), new Vector2(1600, 220), 190f, MenuArt.Accent);
+        Spinner(panel, "Loading Spinner", Centre, new Vector2(0, -90), 120f);
+        var track = UiBuilder.Image(panel, "Loading Track", Centre, new Vector2(0, -230), new Vector2(900, 36), new Color(0.15f, 0.18f, 0.28f), 0.5f);
+        track.RaycastTarget = false;
+        var fill = UiBuilder.Image(track.GameObject, "LoadingBar", Centre, Vector2.Zero, Vector2.One, MenuArt.Accent, 0.5f);
+        fill.GetComponent<UiRect>()!.Fill();
+        fill.Fill = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        mm.LoadingBar = fill.GameObject.AddComponent<LoadingBar>();
+        UiBuilder.Text(panel, "Loading Text", "LOADING...", Centre, new Vector2(0, -300), new Vector2(800, 70), 44f, Color.White);
+        Body(panel, "Loading Tip", Tips[mm.Runtime.Random.Range(0, Tips.Length)], Bottom, new Vector2(0, 90), new Vector2(1500, 60), 34f);
+    }
+
+    private static void BuildConsent(GameObject canvas, bool visible)
+    {
+        var policy = canvas.AddComponent<PrivacyPolicy>();
+        var (screen, box) = Dialog(canvas, "privacyPolicyDialogue", "YOUR PRIVACY", new Vector2(1100, 640));
+        policy.privacyPolicyDialogue = screen;
+        Body(box, "Consent Text", "Stuntfall counts which levels are played to make the game better. Nothing that names you leaves this machine. Is that all right?", Centre, new Vector2(0, 50), new Vector2(960, 220), 40f, Color.White);
+        Button(box, "yesClicked", "ACCEPT", Bottom, new Vector2(-330, 100), new Vector2(300, 120), policy.yesClicked, MenuArt.Good, 48f);
+        Button(box, "noClicked", "DECLINE", Bottom, new Vector2(0, 100), new Vector2(300, 120), policy.noClicked, MenuArt.Idle, 48f);
+        Button(box, "showPrivacyClicked", "READ POLICY", Bottom, new Vector2(330, 100), new Vector2(300, 120), policy.showPrivacyClicked, MenuArt.Accent, 40f);
+        screen.SetActive(visible);
+    }
+}

@@ -1,0 +1,271 @@
+using System.Numerics;
+using Stuntfall.Engine.Audio;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Effects;
+using Stuntfall.Game.Menu;
+using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
+
+namespace Stuntfall.Game.Scenes;
+
+/// <summary>
+/// The menu scene (build 1): an open-air showroom with the current car on a turntable, and the menu's panels over
+/// it. The parts of this class build the panels; this one builds the showroom and wires the controller.
+/// </summary>
+public static partial class MenuScene
+{
+    public const string Name = "Menu";
+    public const int BuildIndex = 1;
+
+    private static readonly Color[] Paints =
+    [
+        new(0.85f, 0.12f, 0.1f), new(0.98f, 0.5f, 0.08f), new(1f, 0.85f, 0.15f), new(0.2f, 0.75f, 0.3f),
+        new(0.1f, 0.7f, 0.75f), new(0.15f, 0.35f, 0.9f), new(0.55f, 0.25f, 0.85f), new(0.95f, 0.95f, 0.95f),
+    ];
+
+    public static void Build(Runtime rt)
+    {
+        var root = new GameObject(rt, "MainMenuManager");
+        var mm = root.AddComponent<MainMenuManager>();
+        new GameObject(rt, "autoclick").AddComponent<autoclick>();
+        var locks = new GameObject(rt, "ModesLocksHandler").AddComponent<ModesLocksHandler>();
+
+        BuildShowroom(rt, mm);
+        BuildSounds(rt, mm);
+
+        var canvas = UiBuilder.Canvas(rt, "Canvas");
+        var screens = MenuWidgets.Panel(canvas, "Screens", Color.Clear);
+        BuildMainPanel(screens, mm);
+        BuildModeSelection(screens, mm, locks);
+        BuildLevelLists(screens, mm);
+        BuildGarage(screens, mm);
+        BuildSettings(screens, mm);
+        BuildUpperPanel(canvas, mm);
+        BuildExitPanel(canvas, mm);
+        BuildLoadingPanel(canvas, mm);
+
+        var consent = UiBuilder.Canvas(rt, "ConsentCanvas", 10);
+        BuildConsent(consent, rt.Store.Read(ProgressKeys.policyshow) == 0);
+
+        mm.currentLevel = MenuArt.LevelNewest;
+        mm.ButtonsSelected = MenuArt.ButtonsSelected;
+        mm.ButtonsUnselected = MenuArt.ButtonsUnselected;
+        mm.SteeringSelected = MenuArt.SteeringSelected;
+        mm.SteeringUnselected = MenuArt.SteeringUnselected;
+        mm.TiltSelected = MenuArt.TiltSelected;
+        mm.TiltUnselected = MenuArt.TiltUnselected;
+        mm.SoundOn = MenuArt.SoundOn;
+        mm.SoundOff = MenuArt.SoundOff;
+        for (var car = 0; car < CarCatalog.Count; car++)
+        {
+            mm.PlayerVehicles.Add(ShowroomCar(car));
+            mm.CarsMAterial.Add(CarCatalog.Body(car));
+            mm.CarNames.Add(CarCatalog.DisplayName(car));
+        }
+
+        mm.CarUnlockingPoints.AddRange(CarPrices.Coins);
+        mm.Colors.AddRange(Paints);
+    }
+
+    /// <summary>
+    /// A car as the showroom shows it: the game's own car with everything that drives or films it taken off before
+    /// it wakes, so it only stands there and shines.
+    /// </summary>
+    private static Template ShowroomCar(int car) => new("Showroom " + CarCatalog.DisplayName(car), rt =>
+    {
+        var go = rt.Instantiate(CarCatalog.Template(car), Vector3.Zero, Quaternion.Identity);
+        Strip(go);
+        go.Name = "Player";
+        go.Tag = GameObject.Untagged;
+        return go;
+    });
+
+    private static void Strip(GameObject go)
+    {
+        if (go.GetComponent<Camera>() is not null)
+        {
+            go.Runtime.Destroy(go);
+            return;
+        }
+
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not MeshRenderer and not Animator)
+            {
+                go.Runtime.Destroy(c);
+            }
+        }
+
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            Strip(child.GameObject);
+        }
+    }
+
+    private static void BuildShowroom(Runtime rt, MainMenuManager mm)
+    {
+        SceneKit.Sun(rt, new Vector3(48, -35, 0), 1.15f);
+        SceneKit.Sky(rt, new Color(0.16f, 0.32f, 0.7f), new Color(0.95f, 0.7f, 0.5f), new Color(0.2f, 0.2f, 0.24f));
+        rt.Render.Ambient = new Color(0.45f, 0.45f, 0.55f);
+        new GameObject(rt, "Sky Turner").AddComponent<SkyTurner>().DegreesPerSecond = 1.5f;
+
+        var floor = new Material("Showroom Floor", Material.Shiny) { Color = new Color(0.16f, 0.17f, 0.21f), Texture = "checker", TextureScale = new Vector2(40, 40) };
+        floor.SetColor(Material.SpecColor, new Color(0.5f, 0.5f, 0.6f));
+        SceneKit.Solid(rt, "Floor", Meshes.Plane(240, 240), floor, Vector3.Zero);
+
+        var steel = new Material("Turntable", Material.Shiny) { Color = new Color(0.55f, 0.58f, 0.64f) };
+        steel.SetColor(Material.SpecColor, Color.White);
+        var glow = new Material("Glow", Material.Unlit) { Color = MenuArt.Accent };
+        var lamp = new Material("Lamp", Material.Unlit) { Color = new Color(1f, 0.97f, 0.85f) };
+        var wall = new Material("Backdrop", Material.Lit) { Color = new Color(0.2f, 0.24f, 0.34f) };
+        var stripes = new Material("Backdrop Band", Material.Unlit) { Color = MenuArt.Accent, Texture = "stripes", TextureScale = new Vector2(6, 1) };
+
+        SceneKit.Solid(rt, "Turntable Rim", Meshes.Cylinder(4.5f, 0.12f, 40), glow, new Vector3(0, 0.06f, 0));
+        SceneKit.Solid(rt, "Turntable", Meshes.Cylinder(4.2f, 0.3f, 40), steel, new Vector3(0, 0.15f, 0));
+
+        var spawn = new GameObject(rt, "SpawnObject");
+        spawn.Transform.Position = new Vector3(0, 0.3f, 0);
+        spawn.Transform.EulerAngles = new Vector3(0, 150, 0);
+        mm.SpawnObject = spawn.Transform;
+
+        // A half ring of tall panels behind the turntable, with a band of scrolling stripes along the top.
+        for (var i = 0; i < 9; i++)
+        {
+            var a = (-80f + 20f * i) * MathX.Deg2Rad;
+            var pos = new Vector3(MathF.Sin(a) * 17f, 3.5f, MathF.Cos(a) * 17f);
+            var panel = SceneKit.Solid(rt, "Backdrop " + i, Meshes.Box(new Vector3(5.8f, 7f, 0.4f)), wall, pos);
+            panel.Transform.EulerAngles = new Vector3(0, a * MathX.Rad2Deg, 0);
+            var band = SceneKit.Solid(rt, "Backdrop Band " + i, Meshes.Box(new Vector3(5.8f, 0.8f, 0.1f)), stripes, new Vector3(0, 2.6f, -0.26f), panel.Transform);
+            if (i == 0)
+            {
+                band.AddComponent<textureMoving>().verticalScrollSpeed = 0f;
+            }
+        }
+
+        var fan = SceneKit.Solid(rt, "Fan", Meshes.Box(new Vector3(3.6f, 0.5f, 0.1f)), steel, new Vector3(0, 4.6f, 16.6f));
+        SceneKit.Solid(rt, "Fan Blade", Meshes.Box(new Vector3(0.5f, 3.6f, 0.1f)), steel, Vector3.Zero, fan.Transform);
+        fan.AddComponent<RoateObject>().RotationSpeed = 90;
+
+        for (var i = 0; i < 6; i++)
+        {
+            var a = (30f + 60f * i) * MathX.Deg2Rad;
+            var pole = SceneKit.Solid(rt, "Light Pole " + i, Meshes.Cylinder(0.12f, 6f), steel, new Vector3(MathF.Sin(a) * 11f, 3f, MathF.Cos(a) * 11f));
+            SceneKit.Solid(rt, "Light Head " + i, Meshes.Box(new Vector3(0.9f, 0.35f, 0.9f)), lamp, new Vector3(0, 3.1f, 0), pole.Transform);
+        }
+
+        var holder = SceneKit.Solid(rt, "Flare Holder", Meshes.Sphere(0.3f), steel, new Vector3(0, 7.5f, 0));
+        holder.AddComponent<RotateFlareHolder>();
+        foreach (var d in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            SceneKit.Solid(rt, "Flare " + d, Meshes.Box(new Vector3(0.3f, 0.3f, 0.3f)), lamp, d * 1.1f, holder.Transform);
+        }
+
+        var tyre = new Material("Display Tyre") { Color = new Color(0.07f, 0.07f, 0.08f) };
+        var stand = SceneKit.Solid(rt, "Wheel Stand", Meshes.Box(new Vector3(0.3f, 1.6f, 0.3f)), steel, new Vector3(6.5f, 0.8f, 4f));
+        var wheel = SceneKit.Solid(rt, "Display Wheel", Meshes.Cylinder(0.9f, 0.5f, 24), tyre, new Vector3(0, 1.1f, 0), stand.Transform);
+        wheel.Transform.LocalRotation = MathX.Euler(0, 0, 90);
+        var spinner = new GameObject(rt, "Display Wheel Spin", stand.Transform);
+        spinner.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        wheel.Transform.SetParent(spinner.Transform);
+        spinner.AddComponent<WheelRotation>().speed = 120f;
+        SceneKit.Solid(rt, "Display Rim", Meshes.Cylinder(0.5f, 0.52f, 16), steel, Vector3.Zero, wheel.Transform);
+
+        BuildBalloons(rt);
+        BuildHeli(rt, mm);
+
+        var target = new GameObject(rt, "CameraTarget");
+        target.Transform.Position = new Vector3(0, 1.1f, 0);
+        var cam = SceneKit.Camera(rt, "Main Camera", new Vector3(0, 2.2f, -9.5f), target.Transform.Position, 55f);
+        var orbit = cam.GameObject.AddComponent<RotateCamera>();
+        orbit.target = target.Transform;
+        orbit.distance = 9.5f;
+        orbit.rotationSpeed = 6f;
+        mm.CameraScript = orbit;
+    }
+
+    private static void BuildBalloons(Runtime rt)
+    {
+        var colours = new[] { MenuArt.Bad, MenuArt.Gold, new Color(0.2f, 0.5f, 0.95f) };
+        var places = new[] { new Vector3(-9, 0, 8), new Vector3(9.5f, 0, 9), new Vector3(-12, 0, -3) };
+        for (var i = 0; i < places.Length; i++)
+        {
+            var skin = new Material("Balloon " + i, Material.Shiny) { Color = colours[i] };
+            skin.SetColor(Material.SpecColor, Color.White);
+            var low = new GameObject(rt, "Balloon Low " + i);
+            low.Transform.Position = places[i] + new Vector3(0, 3.5f + i * 0.4f, 0);
+            var high = new GameObject(rt, "Balloon High " + i);
+            high.Transform.Position = places[i] + new Vector3(0, 5.5f + i * 0.4f, 0);
+            var balloon = SceneKit.Solid(rt, "Balloon " + i, Meshes.Sphere(0.8f), skin, low.Transform.Position + new Vector3(0, 0.7f * i, 0));
+            SceneKit.Solid(rt, "Balloon String " + i, Meshes.Box(new Vector3(0.03f, 2.5f, 0.03f)), skin, new Vector3(0, -2f, 0), balloon.Transform);
+            var mover = balloon.AddComponent<BallonAnima>();
+            mover.Target1 = high.Transform;
+            mover.Target2 = low.Transform;
+            mover.speed = 0.6f + 0.15f * i;
+        }
+    }
+
+    /// <summary>A toy helicopter that circles high over the showroom once loading ends, and hovers now and then.</summary>
+    private static void BuildHeli(Runtime rt, MainMenuManager mm)
+    {
+        var paint = new Material("Heli Paint", Material.Shiny) { Color = new Color(0.95f, 0.78f, 0.1f) };
+        paint.SetColor(Material.SpecColor, Color.White);
+        var dark = new Material("Heli Dark") { Color = new Color(0.12f, 0.12f, 0.14f) };
+        var glass = new Material("Heli Glass", Material.SeeThrough) { Color = new Color(0.4f, 0.6f, 0.8f, 0.6f) };
+
+        var heli = new GameObject(rt, "heli");
+        SceneKit.Solid(rt, "Heli Body", Meshes.Capsule(0.8f, 1.6f), paint, Vector3.Zero, heli.Transform).Transform.LocalRotation = MathX.Euler(90, 0, 0);
+        SceneKit.Solid(rt, "Heli Canopy", Meshes.Sphere(0.7f), glass, new Vector3(0, 0.15f, 0.9f), heli.Transform);
+        SceneKit.Solid(rt, "Heli Tail", Meshes.Box(new Vector3(0.25f, 0.25f, 3f)), paint, new Vector3(0, 0.2f, -2.4f), heli.Transform);
+        SceneKit.Solid(rt, "Heli Fin", Meshes.Box(new Vector3(0.08f, 0.8f, 0.5f)), paint, new Vector3(0, 0.55f, -3.8f), heli.Transform);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            SceneKit.Solid(rt, "Heli Skid " + side, Meshes.Box(new Vector3(0.1f, 0.1f, 2.4f)), dark, new Vector3(0.6f * side, -1f, 0), heli.Transform);
+        }
+
+        SceneKit.Solid(rt, "Heli Mast", Meshes.Cylinder(0.08f, 0.5f), dark, new Vector3(0, 0.95f, 0), heli.Transform);
+        var rotor = new GameObject(rt, "Heli Rotor", heli.Transform);
+        rotor.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
+        rotor.Transform.LocalRotation = MathX.Euler(-90, 0, 0);
+        SceneKit.Solid(rt, "Heli Blade A", Meshes.Box(new Vector3(5.5f, 0.3f, 0.05f)), dark, Vector3.Zero, rotor.Transform);
+        SceneKit.Solid(rt, "Heli Blade B", Meshes.Box(new Vector3(0.3f, 5.5f, 0.05f)), dark, Vector3.Zero, rotor.Transform);
+        rotor.AddComponent<RoateObject>().RotationSpeed = 900;
+        var tailRotor = SceneKit.Solid(rt, "Heli Tail Rotor", Meshes.Box(new Vector3(0.05f, 1.1f, 0.15f)), dark, new Vector3(0.18f, 0.55f, -3.8f), heli.Transform);
+        tailRotor.AddComponent<WheelRotation>().speed = 1400f;
+
+        var path = heli.AddComponent<SplinePathMover>();
+        path.Speed = 6f;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * 30f * MathX.Deg2Rad;
+            path.Points.Add(new Vector3(MathF.Sin(a) * 15f, 8.5f + MathF.Sin(a * 2) * 1.2f, MathF.Cos(a) * 15f));
+        }
+
+        var hover = heli.AddComponent<ContainerMovement>();
+        path.PointReached += i =>
+        {
+            if (i == 0)
+            {
+                hover.pauseContainer();
+            }
+        };
+        mm.heli = heli;
+    }
+
+    private static void BuildSounds(Runtime rt, MainMenuManager mm)
+    {
+        var music = new GameObject(rt, "BackGroundMusic").AddComponent<AudioSource>();
+        music.Clip = MenuMusic.Clip;
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        music.Volume = MainMenuManager.MusicVolume;
+        mm.BackGroundMusic = music;
+        var click = new GameObject(rt, "ButtonClickSound").AddComponent<AudioSource>();
+        click.Clip = Synth.Click("click", 880f);
+        mm.ButtonClickSound = click;
+        var back = new GameObject(rt, "ButtonBackSound").AddComponent<AudioSource>();
+        back.Clip = Synth.Click("back", 520f);
+        mm.ButtonBackSound = back;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Stuntfall.Game.Shared;
+
+/// <summary>How many levels each mode has; the menu's level buttons and the unlock rules count with these.</summary>
+public static class LevelCounts
+{
+    /// <summary>The stunt level files, stunt00.level up to stunt15.level.</summary>
+    public const int Stunt = 16;
+
+    /// <summary>Placeholder until the race levels exist.</summary>
+    public const int Race = 1;
+
+    /// <summary>Placeholder until the derby levels exist.</summary>
+    public const int Derby = 1;
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Raylib_cs;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Rendering;
+using Color = Stuntfall.Engine.Core.Color;
+using GameMaterial = Stuntfall.Engine.Rendering.Material;
+
+namespace Stuntfall.Window;
+
+/// <summary>
+/// Draws the scene as the active camera sees it: the shadow pass, the sky, opaque surfaces, then see-through ones
+/// from back to front. The per-frame path reuses its lists and allocates nothing.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly PatternTextures _patterns = new();
+    private readonly ShaderSet _shaders;
+    private readonly SkyDome _sky;
+    private readonly List<DrawItem> _opaque = new(256);
+    private readonly List<DrawItem> _transparent = new(64);
+    private readonly List<DrawItem> _casters = new(256);
+    private readonly FarthestFirst _farthestFirst = new();
+    private ShadowMap? _shadowMap;
+    private long _frame;
+
+    public Renderer(string shaderFolder)
+    {
+        _shaders = new ShaderSet(shaderFolder);
+        _sky = new SkyDome(shaderFolder);
+    }
+
+    /// <summary>Triangles sent in the last frame's camera pass.</summary>
+    public int Triangles { get; private set; }
+
+    public void DrawScene(Runtime rt, int width, int height)
+    {
+        _frame++;
+        Triangles = 0;
+        var render = rt.Render;
+        var cam = render.ActiveCamera;
+        if (cam is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var features = RenderFeatures.For(rt.Quality.Level);
+        var aspect = width / (float)Math.Max(1, height);
+        var camPos = cam.Transform.Position;
+        var camRot = cam.Transform.Rotation;
+        var near = MathF.Max(0.01f, cam.NearClip);
+        var far = MathF.Max(near + 0.1f, cam.FarClip);
+        var view = RenderMath.View(camPos, camRot);
+        var proj = RenderMath.Perspective(cam.FieldOfView, aspect, near, far);
+        var frustum = new Frustum(view * proj);
+        var eye = RenderMath.ToGl(camPos);
+
+        var light = Lighting(render, cam, eye, features);
+        var sun = render.Sun;
+        var shadows = features.Shadows && sun is { Shadows: true } && sun.Intensity > 0;
+        if (shadows)
+        {
+            _shadowMap ??= new ShadowMap();
+            shadows = _shadowMap.Available;
+        }
+
+        if (shadows)
+        {
+            var forward = RenderMath.ToGl(Vector3.Transform(Vector3.UnitZ, camRot));
+            _shadowMap!.Fit(eye, forward, cam.FieldOfView, aspect, MathF.Min(features.ShadowDistance, far), -light.SunDir);
+        }
+
+        Collect(render, frustum, eye, shadows);
+        if (shadows)
+        {
+            DrawShadowPass();
+        }
+
+        Raylib.ClearBackground(ToRaylib(cam.Background));
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        var skybox = render.Skybox;
+        if (skybox is not null)
+        {
+            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
+        }
+
+        _shaders.SetFrame(light);
+        if (shadows)
+        {
+            _shaders.SetShadows(true, _shadowMap!.ViewProjection, _shadowMap.Depth, _shadowMap.WorldTexel);
+        }
+        else
+        {
+            _shaders.SetShadows(false, Matrix4x4.Identity, _shaders.Plain, 0f);
+        }
+
+        DrawOpaque(features.Specular);
+        DrawTransparent(features.Specular);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.DisableDepthTest();
+        _meshes.Sweep(_frame);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _patterns.Dispose();
+        _shaders.Dispose();
+        _sky.Dispose();
+        _shadowMap?.Dispose();
+    }
+
+    private static FrameLighting Lighting(RenderSettings render, Engine.Rendering.Camera cam, Vector3 eye, RenderFeatures features)
+    {
+        var f = new FrameLighting { ViewPos = eye, Ambient = Rgb(render.Ambient) };
+        var sun = render.Sun;
+        if (sun is not null && sun.IsActiveAndEnabled)
+        {
+            f.SunDir = Vector3.Normalize(RenderMath.ToGl(-sun.Transform.Forward));
+            f.SunColor = Rgb(sun.Color) * sun.Intensity;
+        }
+        else
+        {
+            f.SunDir = Vector3.UnitY;
+        }
+
+        if (render.Skybox is { } sky)
+        {
+            f.SkyTop = Rgb(sky.GetColor("_SkyTint"));
+            f.SkyHorizon = Rgb(sky.GetColor("_HorizonColor"));
+            f.SkyGround = Rgb(sky.GetColor("_GroundColor"));
+        }
+        else
+        {
+            f.SkyTop = Rgb(cam.Background);
+            f.SkyHorizon = Rgb(render.FogColor);
+            f.SkyGround = Rgb(cam.Background) * 0.4f;
+        }
+
+        f.Fog = features.Fog && render.Fog
+            ? new Vector4(Rgb(render.FogColor), MathF.Max(0f, render.FogDensity))
+            : Vector4.Zero;
+        return f;
+    }
+
+    private void Collect(RenderSettings render, Frustum frustum, Vector3 eye, bool shadows)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _casters.Clear();
+        var renderers = render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material || !r.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var gpu = _meshes.Get(mesh, _frame);
+            if (gpu is null)
+            {
+                continue;
+            }
+
+            var t = r.Transform;
+            var model = RenderMath.Model(t.WorldMatrix);
+            var center = Vector3.Transform(gpu.LocalCenter, model);
+            var s = t.LossyScale;
+            var radius = gpu.LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0);
+            var transparent = material.IsTransparent;
+            if (frustum.Sees(center, radius))
+            {
+                (transparent ? _transparent : _opaque).Add(item);
+            }
+
+            if (shadows && r.CastShadows && !transparent && _shadowMap!.Frustum.Sees(center, radius))
+            {
+                _casters.Add(item);
+            }
+        }
+    }
+
+    private void DrawShadowPass()
+    {
+        _shadowMap!.Begin();
+        var depth = _shaders.Depth;
+        foreach (var item in _casters)
+        {
+            foreach (var part in item.Mesh.Parts)
+            {
+                Raylib.DrawMesh(part, depth, item.Model);
+            }
+        }
+
+        _shadowMap.End();
+    }
+
+    private void DrawOpaque(bool specular)
+    {
+        GameMaterial? last = null;
+        foreach (var item in _opaque)
+        {
+            if (!ReferenceEquals(item.Material, last))
+            {
+                SetSurface(item.Material, specular);
+                last = item.Material;
+            }
+
+            if (item.Mirrored)
+            {
+                Rlgl.SetCullFace(0);
+            }
+
+            DrawParts(item);
+            if (item.Mirrored)
+            {
+                Rlgl.SetCullFace(1);
+            }
+        }
+    }
+
+    private void DrawTransparent(bool specular)
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+
+        _transparent.Sort(_farthestFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent)
+        {
+            SetSurface(item.Material, specular);
+
+            // Inside faces first, so a see-through box shows its far walls behind its near ones.
+            Rlgl.SetCullFace(item.Mirrored ? 1 : 0);
+            DrawParts(item);
+            Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
+            DrawParts(item);
+        }
+
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void SetSurface(GameMaterial material, bool specular) =>
+        _shaders.SetSurface(material, SurfaceLook.For(material.Shader), specular, _patterns.Get(material.Texture, _shaders.Plain));
+
+    private void DrawParts(in DrawItem item)
+    {
+        var lit = _shaders.Lit;
+        foreach (var part in item.Mesh.Parts)
+        {
+            Raylib.DrawMesh(part, lit, item.Model);
+            Triangles += part.TriangleCount;
+        }
+    }
+
+    internal static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToRaylib(Color c, float alpha = 1f) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
+
+    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix and distance from the eye.</summary>
+    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored);
+
+    private sealed class FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+}

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Raylib_cs;
+using GameMesh = Stuntfall.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Stuntfall.Window;
+
+/// <summary>A game mesh's copy on the graphics device: one or more parts, as raylib indexes with 16 bits.</summary>
+public sealed class GpuMesh
+{
+    internal GpuMesh(GameMesh source, RlMesh[] parts)
+    {
+        Source = source;
+        Parts = parts;
+        LocalCenter = (source.BoundsMin + source.BoundsMax) / 2;
+        LocalRadius = (source.BoundsMax - source.BoundsMin).Length() / 2;
+    }
+
+    public GameMesh Source { get; }
+
+    public RlMesh[] Parts { get; }
+
+    public Vector3 LocalCenter { get; }
+
+    public float LocalRadius { get; }
+
+    public long LastUsed { get; set; }
+}
+
+/// <summary>
+/// Uploads game meshes once and keeps the copy in <see cref="GameMesh.DeviceHandle"/>. Copies unused for a while
+/// (the scene that made them is gone) are freed; a mesh that shows up again is simply uploaded again.
+/// </summary>
+public sealed unsafe class MeshCache : IDisposable
+{
+    private const int MaxPartVertices = ushort.MaxValue;
+    private const long SweepEvery = 600;
+    private const long KeepUnused = 1200;
+
+    private readonly List<GpuMesh> _live = new();
+    private int[] _remap = Array.Empty<int>();
+    private readonly List<int> _partVertices = new();
+    private readonly List<int> _partIndices = new();
+    private readonly List<RlMesh> _parts = new();
+
+    public int Count => _live.Count;
+
+    /// <summary>The device copy of a mesh, uploading it on first use; null for a mesh without triangles.</summary>
+    public GpuMesh? Get(GameMesh mesh, long frame)
+    {
+        if (mesh.DeviceHandle is GpuMesh gpu)
+        {
+            gpu.LastUsed = frame;
+            return gpu;
+        }
+
+        if (mesh.Indices.Length == 0)
+        {
+            return null;
+        }
+
+        gpu = Upload(mesh);
+        gpu.LastUsed = frame;
+        mesh.DeviceHandle = gpu;
+        _live.Add(gpu);
+        return gpu;
+    }
+
+    public void Sweep(long frame)
+    {
+        if (frame % SweepEvery != 0)
+        {
+            return;
+        }
+
+        for (var i = _live.Count - 1; i >= 0; i--)
+        {
+            var gpu = _live[i];
+            if (frame - gpu.LastUsed > KeepUnused)
+            {
+                Free(gpu);
+                _live.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _live)
+        {
+            Free(gpu);
+        }
+
+        _live.Clear();
+    }
+
+    private static void Free(GpuMesh gpu)
+    {
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.UnloadMesh(part);
+        }
+
+        if (gpu.Source.DeviceHandle == gpu)
+        {
+            gpu.Source.DeviceHandle = null;
+        }
+    }
+
+    private GpuMesh Upload(GameMesh mesh)
+    {
+        if (mesh.Vertices.Length <= MaxPartVertices)
+        {
+            return new GpuMesh(mesh, [UploadPart(mesh, null, mesh.Indices)]);
+        }
+
+        // Too many corners for 16-bit indices: cut the triangle list into parts, each with its own corners.
+        if (_remap.Length < mesh.Vertices.Length)
+        {
+            _remap = new int[mesh.Vertices.Length];
+        }
+
+        Array.Fill(_remap, -1, 0, mesh.Vertices.Length);
+        _parts.Clear();
+        _partVertices.Clear();
+        _partIndices.Clear();
+        var idx = mesh.Indices;
+        for (var t = 0; t + 2 < idx.Length; t += 3)
+        {
+            if (_partVertices.Count + 3 > MaxPartVertices)
+            {
+                FlushPart(mesh);
+            }
+
+            for (var k = 0; k < 3; k++)
+            {
+                var v = idx[t + k];
+                if (_remap[v] < 0)
+                {
+                    _remap[v] = _partVertices.Count;
+                    _partVertices.Add(v);
+                }
+
+                _partIndices.Add(_remap[v]);
+            }
+        }
+
+        FlushPart(mesh);
+        return new GpuMesh(mesh, _parts.ToArray());
+    }
+
+    private void FlushPart(GameMesh mesh)
+    {
+        if (_partIndices.Count == 0)
+        {
+            return;
+        }
+
+        _parts.Add(UploadPart(mesh, _partVertices, _partIndices));
+        foreach (var v in _partVertices)
+        {
+            _remap[v] = -1;
+        }
+
+        _partVertices.Clear();
+        _partIndices.Clear();
+    }
+
+    /// <summary>Uploads the given corners (all of the mesh's when null) and triangles, in the mirrored winding.</summary>
+    private static RlMesh UploadPart(GameMesh mesh, List<int>? corners, IReadOnlyList<int> indices)
+    {
+        var count = corners?.Count ?? mesh.Vertices.Length;
+        var m = new RlMesh
+        {
+            VertexCount = count,
+            TriangleCount = indices.Count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
+        };
+        for (var i = 0; i < count; i++)
+        {
+            var src = corners is null ? i : corners[i];
+            var p = mesh.Vertices[src];
+            var n = mesh.Normals[src];
+            var uv = mesh.Uvs[src];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = n.X;
+            m.Normals[i * 3 + 1] = n.Y;
+            m.Normals[i * 3 + 2] = n.Z;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[i * 2 + 1] = uv.Y;
+        }
+
+        for (var t = 0; t + 2 < indices.Count; t += 3)
+        {
+            var (a, b, c) = RenderMath.GlWinding(indices[t], indices[t + 1], indices[t + 2]);
+            m.Indices[t] = (ushort)a;
+            m.Indices[t + 1] = (ushort)b;
+            m.Indices[t + 2] = (ushort)c;
+        }
+
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Color = Stuntfall.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Stuntfall.Window;
+
+/// <summary>
+/// Paints the interface over the 3D view, back to front: images as rounded panels or named vector sprites, with
+/// fills and outlines; texts with the game's font. A pressed button darkens and shrinks a little, an unusable one
+/// turns grey. An element's own rotation about z and its scale apply about its centre.
+/// </summary>
+public sealed class UiPainter : IDisposable
+{
+    private const float PressedShrink = 0.96f;
+    private const float PressedDarken = 0.8f;
+
+    private readonly TextPainter _text;
+
+    public UiPainter(string fontPath) => _text = new TextPainter(fontPath);
+
+    public void Draw(Runtime rt, int screenHeight)
+    {
+        var list = rt.Ui.DrawList;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (var i = 0; i < list.Count; i++)
+        {
+            DrawGraphic(list[i], screenHeight);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => _text.Dispose();
+
+    /// <summary>A canvas rectangle (y up from the lower left) in screen pixels (y down from the top left).</summary>
+    public static Rectangle ToPixels(Rect r, float scale, int screenHeight) =>
+        new(r.X * scale, screenHeight - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
+
+    /// <summary>The colour of an element under a button that cannot be used now.</summary>
+    public static Color Greyed(Color c)
+    {
+        var lum = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
+        var g = lum * 0.8f;
+        return new Color(c.R + (g - c.R) * 0.85f, c.G + (g - c.G) * 0.85f, c.B + (g - c.B) * 0.85f, c.A * 0.8f);
+    }
+
+    private void DrawGraphic(UiGraphic g, int screenHeight)
+    {
+        var canvas = g.GetComponentInParent<Canvas>();
+        var layout = g.GetComponent<UiRect>();
+        if (canvas is null || layout is null)
+        {
+            return;
+        }
+
+        var alpha = g.EffectiveAlpha;
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        var scale = canvas.Scale;
+        var px = ToPixels(layout.CanvasRect(), scale, screenHeight);
+        var color = g.Color;
+        var sizeK = 1f;
+        var button = g.GetComponentInParent<UiButton>();
+        if (button is not null)
+        {
+            if (!button.Usable)
+            {
+                color = Greyed(color);
+            }
+            else if (button.IsPressed)
+            {
+                color = color.Scaled(PressedDarken);
+                var bRect = button.GetComponent<UiRect>();
+                var pivot = bRect is null ? Center(px) : Center(ToPixels(bRect.CanvasRect(), scale, screenHeight));
+                px = Shrink(px, pivot, PressedShrink);
+                sizeK = PressedShrink;
+            }
+        }
+
+        var t = g.Transform;
+        var xAxis = Vector3.Transform(Vector3.UnitX, t.Rotation);
+        var degrees = MathF.Atan2(xAxis.Y, xAxis.X) * 180f / MathF.PI;
+        var s = t.LossyScale;
+        var transformed = MathF.Abs(degrees) > 0.01f || MathF.Abs(s.X - 1f) > 1e-4f || MathF.Abs(s.Y - 1f) > 1e-4f;
+        var box = px;
+        if (transformed)
+        {
+            // Canvas y points up and the screen's down, so a turn that is anticlockwise on the canvas is negated here.
+            var c = Center(px);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.X, c.Y, 0);
+            Rlgl.Rotatef(-degrees, 0, 0, 1);
+            Rlgl.Scalef(s.X, s.Y, 1);
+            box = new Rectangle(-px.Width / 2, -px.Height / 2, px.Width, px.Height);
+        }
+
+        switch (g)
+        {
+            case UiImage image:
+                DrawImage(image, box, px, color, alpha, scale);
+                break;
+            case UiText text:
+                _text.Draw(text.Text, box.X, box.Y, box.Width, box.Height, text.FontSize * scale * sizeK, text.Alignment, Renderer.ToRaylib(color, alpha), text.Shadow);
+                break;
+        }
+
+        if (transformed)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    private static void DrawImage(UiImage image, Rectangle box, Rectangle screenBox, Color color, float alpha, float scale)
+    {
+        var col = Renderer.ToRaylib(color, alpha);
+        var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        var fill = image.Fill;
+        if (fill != FillMethod.None && amount <= 0f)
+        {
+            return;
+        }
+
+        var roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
+        if (fill == FillMethod.Radial && amount < 1f)
+        {
+            DrawRadial(image, box, screenBox, col, amount);
+        }
+        else
+        {
+            var clipped = (fill == FillMethod.Horizontal || fill == FillMethod.Vertical) && amount < 1f;
+            if (clipped)
+            {
+                var clip = fill == FillMethod.Horizontal
+                    ? new Rectangle(screenBox.X, screenBox.Y, screenBox.Width * amount, screenBox.Height)
+                    : new Rectangle(screenBox.X, screenBox.Y + screenBox.Height * (1 - amount), screenBox.Width, screenBox.Height * amount);
+                Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            }
+
+            if (col.A > 0 && (image.Sprite is not { } sprite || !SpriteShapes.Draw(sprite, box, col)))
+            {
+                if (roundness > 0f)
+                {
+                    Raylib.DrawRectangleRounded(box, roundness, 0, col);
+                }
+                else
+                {
+                    Raylib.DrawRectangleRec(box, col);
+                }
+            }
+
+            if (clipped)
+            {
+                Raylib.EndScissorMode();
+            }
+        }
+
+        if (image.Outline > 0f)
+        {
+            var lum = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B;
+            var line = new Color(color.R, color.G, color.B, MathF.Max(color.A, 0.85f));
+            var outline = Renderer.ToRaylib(lum < 0.5f ? Color.Lerp(line, Color.White, 0.45f) : line.Scaled(0.6f), alpha);
+            Raylib.DrawRectangleRoundedLinesEx(box, roundness, 0, MathF.Max(1f, image.Outline * scale), outline);
+        }
+    }
+
+    /// <summary>A clock-wise wipe from twelve o'clock: a pie inside a round sprite, or a pie clipped to a panel.</summary>
+    private static void DrawRadial(UiImage image, Rectangle box, Rectangle screenBox, RlColor col, float amount)
+    {
+        var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+        var end = -90f + 360f * amount;
+        if (image.Sprite is not null)
+        {
+            Raylib.DrawCircleSector(c, MathF.Min(box.Width, box.Height) / 2, -90f, end, 0, col);
+            return;
+        }
+
+        Raylib.BeginScissorMode((int)MathF.Floor(screenBox.X), (int)MathF.Floor(screenBox.Y), (int)MathF.Ceiling(screenBox.Width), (int)MathF.Ceiling(screenBox.Height));
+        var radius = MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2;
+        Raylib.DrawCircleSector(c, radius, -90f, end, 0, col);
+        Raylib.EndScissorMode();
+    }
+
+    private static Vector2 Center(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private static Rectangle Shrink(Rectangle r, Vector2 pivot, float k) =>
+        new(pivot.X + (r.X - pivot.X) * k, pivot.Y + (r.Y - pivot.Y) * k, r.Width * k, r.Height * k);
+}

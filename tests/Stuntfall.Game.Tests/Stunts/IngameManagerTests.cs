@@ -1,0 +1,211 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Game.Stunts;
+
+namespace Stuntfall.Game.Tests.Stunts;
+
+[Collection("headless")]
+public class IngameManagerTests
+{
+    [Fact]
+    public void Untimed_level_3_shows_unlimited_and_the_finger_and_never_times_out()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 3));
+        run.Seconds(2);
+        Assert.Equal("UNLIMITED", run.Manager.TimeShow!.Text);
+        Assert.True(run.Active("tutoIconFinger"));
+        Assert.True(run.Manager.useTimer);
+        Assert.Contains("Stunts level number 2 started", run.Rt.Analytics.Events.Select(e => e.Text));
+    }
+
+    [Theory]
+    [InlineData(65.4f, "01:05", true)]
+    [InlineData(14.9f, "00:14", false)]
+    public void The_countdown_shows_minutes_and_seconds_green_then_red(float left, string shown, bool green)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 4));
+        run.Manager.timer = left + 1f / 60;
+        run.Frames(1);
+        Assert.Equal(shown, run.Manager.TimeShow!.Text);
+        Assert.Equal(green ? Color.Green : Color.Red, run.Manager.TimeShow.Color);
+    }
+
+    [Fact]
+    public void Time_up_offers_extra_time_once_and_a_watched_video_resumes_play()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 5));
+        run.Manager.timer = 0.01f;
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
+        Assert.False(run.Active("DriveControls"));
+        run.Manager.ExtraTimeBTN();
+        Assert.Equal(1, run.Store.Read("RewardAdCallDB"));
+
+        IngameManager.rewardAdShown = true;
+        run.Store.Write("RewardWacthed", 1);
+        run.Frames(2);
+        Assert.False(run.Active("timeFinishedPanel"));
+        Assert.True(run.Active("DriveControls"));
+        Assert.InRange(run.Manager.timer, 59f, 60.1f);
+        Assert.Equal(0, run.Store.Read("RewardWacthed"));
+
+        run.Manager.timer = 0.01f;
+        run.Frames(2);
+        Assert.True(run.Active("MissionFailPanel"));
+        Assert.Equal(0f, run.Rt.Time.TimeScale);
+    }
+
+    [Fact]
+    public void No_reward_shows_its_panel_over_the_time_up_choices()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 6));
+        run.Manager.timer = 0.01f;
+        run.Frames(2);
+        run.Store.Write("RewardWacthed", 2);
+        run.Frames(1);
+        Assert.True(run.Active("noRewardPanel"));
+        run.Rt.FindByName("DeactivatePanel_noReward")!.GetComponent<Engine.UI.UiButton>()!.Click();
+        Assert.False(run.Active("noRewardPanel"));
+        Assert.True(run.Active("timeFinishedPanel"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 200, false)]
+    [InlineData(2, 0, 200, true)]
+    [InlineData(5, 1000, 1450, true)]
+    [InlineData(12, 0, 1200, true)]
+    [InlineData(13, 0, 800, true)]
+    public void Completion_pays_the_level_award_and_asks_for_the_advert_from_level_2(int level, int coins, int total, bool advert)
+    {
+        var run = StuntRun.Start(("CurrentLevel", level), ("TotalPoints", coins), ("SelectedVehicle", 6));
+        run.Manager.LevelFinished();
+        run.Seconds(2.9);
+        Assert.False(run.Active("MissionCompletePanel"));
+        run.Seconds(0.2);
+        Assert.True(run.Active("MissionCompletePanel"));
+        Assert.Equal(total, run.Store.Read("TotalPoints"));
+        Assert.Equal(total.ToString(), run.Manager.TotalPoints!.Text);
+        Assert.Equal((total - coins).ToString(), run.Manager.currentPoints!.Text);
+        Assert.Equal(advert ? 1 : 0, run.Store.Read("LvlCompleteAdCallDB"));
+        Assert.Equal(level + 1, run.Store.Read("UnlockedLevels"));
+        Assert.Equal(0f, run.Rt.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(6, 0, 1)]
+    [InlineData(6, 2, 2)]
+    [InlineData(5, 0, 0)]
+    public void A_level_above_5_opens_the_second_mode(int level, int before, int after)
+    {
+        var run = StuntRun.Start(("CurrentLevel", level), ("modelocks", before), ("SelectedVehicle", 6));
+        run.Manager.ShowLevelComplete();
+        Assert.Equal(after, run.Store.Read("modelocks"));
+    }
+
+    [Fact]
+    public void The_last_level_hides_next_and_unlocks_nothing_and_old_unlocks_stay()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 15), ("UnlockedLevels", 15), ("SelectedVehicle", 6));
+        run.Manager.ShowLevelComplete();
+        Assert.False(run.Active("NextBTN"));
+        Assert.Equal(15, run.Store.Read("UnlockedLevels"));
+
+        var earlier = StuntRun.Start(("CurrentLevel", 3), ("UnlockedLevels", 7), ("SelectedVehicle", 6));
+        earlier.Manager.ShowLevelComplete();
+        Assert.Equal(7, earlier.Store.Read("UnlockedLevels"));
+        Assert.True(earlier.Active("NextBTN"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, false)]
+    [InlineData(1, 0, 2, false)]
+    [InlineData(2, 0, 0, true)]
+    [InlineData(2, 1, 0, false)]
+    public void The_rate_prompt_comes_every_third_completion_until_rated(int counter, int rated, int after, bool shown)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 1), ("rateus", counter), ("rateusdone", rated), ("SelectedVehicle", 6));
+        run.Manager.ShowLevelComplete();
+        Assert.Equal(after, run.Store.Read("rateus"));
+        Assert.Equal(shown, run.Active("rateUs"));
+    }
+
+    [Theory]
+    [InlineData(0, 2, false, null)]
+    [InlineData(0, 3, true, IngameManager.OldCarMessage)]
+    [InlineData(3, 9, true, IngameManager.OldCarMessageLate)]
+    [InlineData(6, 14, false, null)]
+    [InlineData(6, 15, true, IngameManager.OldCarMessageLate)]
+    public void The_old_car_dialog_shows_from_the_car_s_threshold(int car, int level, bool shown, string? text)
+    {
+        var run = StuntRun.Start(("CurrentLevel", level), ("SelectedVehicle", car));
+        Assert.Equal(shown, run.Active("oldCarShowDialogue"));
+        if (text is not null)
+        {
+            Assert.Equal(text, run.Manager.oldcarText!.Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 2, 120f, 6500f)]
+    [InlineData(0, 3, 48f, 2600f)]
+    [InlineData(1, 5, 134f / 3, 6750f / 3)]
+    [InlineData(2, 7, 100f, 3200f)]
+    [InlineData(3, 15, 162f, 7250f)]
+    public void Old_cars_are_slowed_on_later_levels(int car, int level, float top, float rpm)
+    {
+        var run = StuntRun.Start(("CurrentLevel", level), ("SelectedVehicle", car));
+        var vc = run.Manager.Player!.GetComponent<VehicleController>()!;
+        Assert.Equal(top, vc.TopSpeedKmh, 3);
+        Assert.Equal(rpm, vc.MaxEngineRpm, 3);
+    }
+
+    [Fact]
+    public void Taking_the_next_car_costs_points_without_a_balance_check_and_restarts()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 4), ("SelectedVehicle", 0), ("TotalPoints", 500));
+        run.Manager.newcars();
+        Assert.Equal(1, run.Store.Read("SelectedVehicle"));
+        Assert.Equal(1, run.Store.Read("car1"));
+        Assert.Equal(-300, run.Store.Read("TotalPoints"));
+        run.Frames(2);
+        Assert.Equal(2, run.Rt.SceneGeneration);
+        var car = run.Rt.FindObjectOfType<IngameManager>()!.Player!.GetComponent<VehicleController>()!;
+        Assert.Equal(134f, car.TopSpeedKmh);
+    }
+
+    [Fact]
+    public void Pause_stops_time_and_silences_and_escape_resumes()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 6));
+        run.Rt.FindByName("PauseButton")!.GetComponent<Engine.UI.UiButton>()!.Click();
+        Assert.True(run.Active("PausePanel"));
+        Assert.Equal(0f, run.Rt.Time.TimeScale);
+        Assert.Equal(0f, run.Rt.Audio.ListenerVolume);
+        Assert.Equal(1, run.Store.Read("PauseAdCallDB"));
+        var left = run.Manager.timer;
+        run.Seconds(1);
+        Assert.Equal(left, run.Manager.timer);
+
+        run.Rt.Input.SetKey(Engine.Input.Key.Escape, true);
+        run.Frames(1);
+        run.Rt.Input.SetKey(Engine.Input.Key.Escape, false);
+        Assert.False(run.Active("PausePanel"));
+        Assert.Equal(1f, run.Rt.Time.TimeScale);
+        Assert.True(run.Active("DriveControls"));
+    }
+
+    [Fact]
+    public void Leaving_the_level_writes_its_hand_over_values()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 4));
+        run.Rt.Strict = false;
+        IngameManager.rewardAdShown = true;
+        run.Manager.NextLevel();
+        Assert.Equal(5, run.Store.Read("CurrentLevel"));
+        Assert.False(IngameManager.rewardAdShown);
+        run.Manager.modeSelectionClick();
+        Assert.Equal(1, run.Store.Read("modeselection"));
+        Assert.True(run.Active("loadingScreen"));
+        run.Manager.changeCar();
+        Assert.True(IngameManager.carChangeMenu);
+    }
+}

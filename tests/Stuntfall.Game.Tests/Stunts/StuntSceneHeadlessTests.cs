@@ -1,0 +1,36 @@
+using Stuntfall.Game.Tests.Hosting;
+
+namespace Stuntfall.Game.Tests.Stunts;
+
+[Collection("headless")]
+public class StuntSceneHeadlessTests
+{
+    [Fact]
+    public void A_scripted_pause_and_resume_on_a_started_on_foot_level()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("pause.txt", "0.5 click PauseButton\n1.0 click ResumeButton\n");
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=9", "--set", "tutoshow=1", "--seconds", "2", "--data-dir", dir.Path, "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        Assert.Equal(1, report.Key("PauseAdCallDB"));
+        Assert.Equal(0, report.GetProperty("errors").GetArrayLength());
+        var ui = report.GetProperty("ui").EnumerateArray().Select(e => e.GetProperty("name").GetString()).ToList();
+        Assert.Contains("thirdPersonControls", ui);
+        Assert.DoesNotContain("vehicleCanvas", ui);
+        Assert.DoesNotContain("PausePanel", ui);
+        var time = report.GetProperty("ui").EnumerateArray().First(e => e.GetProperty("name").GetString() == "TimeShow").GetProperty("text").GetString();
+        Assert.Equal("01:58", time);
+    }
+
+    [Fact]
+    public void A_first_play_shows_the_tutorial_pages_and_next_pages_through_them()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("tuto.txt", "2 click next\n2.2 click next\n2.4 click next\n2.6 click next\n");
+        var (exit, report, _) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=1", "--seconds", "3", "--data-dir", dir.Path, "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal(1, report.Key("tutoshow"));
+        Assert.DoesNotContain(report.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "tutoObjects");
+    }
+}
