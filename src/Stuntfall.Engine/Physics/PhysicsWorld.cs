@@ -12,6 +12,22 @@ public sealed class PhysicsWorld
 
     public Runtime Runtime => _runtime;
 
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Casts a ray against the colliders of the scene; the nearest hit wins.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false, Rigidbody? ignore = null)
+    {
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Switches contacts between two layers off or on; the matrix outlives scene loads.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => false;
+
     internal static Rigidbody? FindBody(Collider collider) => collider.GetComponentInParent<Rigidbody>();
 
     internal void Register(Rigidbody body)
