@@ -96,7 +96,7 @@ public static class StuntScene
         m.vehicleSettings = settings;
         m.jumpCam = jump;
         m.LevlesScript = records;
-        m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(CarCatalog.Template)];
+        m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(StuntCar)];
         m.driver = driver;
         m.driverFlyCam = fly;
         m.parachute = canopy;
@@ -110,6 +110,16 @@ public static class StuntScene
             managerGo.AddComponent<Autopilot.StuntPilot>();
         }
     }
+
+    /// <summary>A garage car with the air-time sensor that the course's jump zones talk to.</summary>
+    public static Template StuntCar(int car) => new("Stunt Car " + car, rt =>
+    {
+        var go = rt.Instantiate(CarCatalog.Template(car), Vector3.Zero, Quaternion.Identity);
+        var sensor = go.AddComponent<PLayerCol>();
+        sensor.Player = go.GetComponent<Rigidbody>();
+        sensor.PlayerObj = go;
+        return go;
+    });
 
     /// <summary>A figure that can fall, glide and walk: off until a sequence needs it.</summary>
     public static GameObject Figure(Runtime rt, string name, Transform? parent)
