@@ -52,6 +52,9 @@ public class IngameManagerTests
         run.Frames(2);
         Assert.True(run.Active("MissionFailPanel"));
         Assert.Equal(0f, run.Rt.Time.TimeScale);
+
+        run.Manager.RestartLevel();
+        Assert.False(IngameManager.rewardAdShown);
     }
 
     [Fact]
@@ -158,18 +161,21 @@ public class IngameManagerTests
         Assert.Equal(rpm, vc.MaxEngineRpm, 3);
     }
 
-    [Fact]
-    public void Taking_the_next_car_costs_points_without_a_balance_check_and_restarts()
+    [Theory]
+    [InlineData(0, 500, 1, -300, 134f)]
+    [InlineData(3, 5000, 4, 3100, 176f)]
+    [InlineData(6, 900, 6, 900, 204f)]
+    public void Taking_the_next_car_costs_points_without_a_balance_check_and_restarts(int car, int coins, int next, int left, float top)
     {
-        var run = StuntRun.Start(("CurrentLevel", 4), ("SelectedVehicle", 0), ("TotalPoints", 500));
+        var run = StuntRun.Start(("CurrentLevel", 4), ("SelectedVehicle", car), ("TotalPoints", coins));
         run.Manager.newcars();
-        Assert.Equal(1, run.Store.Read("SelectedVehicle"));
-        Assert.Equal(1, run.Store.Read("car1"));
-        Assert.Equal(-300, run.Store.Read("TotalPoints"));
+        Assert.Equal(next, run.Store.Read("SelectedVehicle"));
+        Assert.Equal(next == car ? 0 : 1, run.Store.Read("car" + next));
+        Assert.Equal(left, run.Store.Read("TotalPoints"));
         run.Frames(2);
         Assert.Equal(2, run.Rt.SceneGeneration);
-        var car = run.Rt.FindObjectOfType<IngameManager>()!.Player!.GetComponent<VehicleController>()!;
-        Assert.Equal(134f, car.TopSpeedKmh);
+        var vc = run.Rt.FindObjectOfType<IngameManager>()!.Player!.GetComponent<VehicleController>()!;
+        Assert.Equal(top, vc.TopSpeedKmh);
     }
 
     [Fact]
