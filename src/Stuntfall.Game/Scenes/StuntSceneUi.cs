@@ -28,7 +28,7 @@ public static class StuntSceneUi
         var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
 
         m.vehicleCanvas = UiBuilder.Fill(canvas, "vehicleCanvas");
-        var drive = DriveControls(m.vehicleCanvas, rt);
+        var drive = DriveControls(m.vehicleCanvas, rt, m.vehicleSettings);
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
         m.SkipButton.SetActive(false);
@@ -122,13 +122,31 @@ public static class StuntSceneUi
         rt.Ui.AnyClick += _ => m.playButtonSound();
     }
 
-    private static GameObject DriveControls(GameObject parent, Runtime rt)
+    private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)
     {
         var drive = UiBuilder.Fill(parent, "DriveControls");
         Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
         Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
-        Hold(drive, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
-        Hold(drive, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
+
+        var buttons = UiBuilder.Fill(drive, "SteerButtons");
+        Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
+        Hold(buttons, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
+
+        var wheel = UiBuilder.Button(drive, "SteeringWheel", "", new Vector2(0, 0), new Vector2(260, 240), new Vector2(340, 340), null, new Color(1, 1, 1, 0.2f)).GameObject;
+        wheel.GetComponent<UiImage>()!.Roundness = 1f;
+        var control = wheel.AddComponent<SteeringWheelControl>();
+        control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
+        control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
+
+        var scheme = drive.AddComponent<SteerScheme>();
+        scheme.settings = settings;
+        scheme.buttons = buttons;
+        scheme.wheel = wheel;
+        scheme.tilt = tilt;
+        wheel.SetActive(false);
+        tilt.SetActive(false);
         return drive;
     }
 

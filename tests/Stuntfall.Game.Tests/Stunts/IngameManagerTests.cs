@@ -199,6 +199,27 @@ public class IngameManagerTests
         Assert.True(run.Active("DriveControls"));
     }
 
+    [Theory]
+    [InlineData(0, "SteerButtons")]
+    [InlineData(1, "SteeringWheel")]
+    [InlineData(2, "TiltHint")]
+    public void The_control_scheme_picks_the_steering_controls_and_panels_hide_them(int controls, string shown)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 1), ("Controls", controls));
+        run.Frames(1);
+        foreach (var part in new[] { "SteerButtons", "SteeringWheel", "TiltHint" })
+        {
+            Assert.Equal(part == shown, run.Active(part));
+        }
+
+        Assert.Equal(controls == 1, run.Manager.vehicleSettings!.UseSteeringWheel);
+        run.Manager.PauseButton(run.Manager.PausePanel!);
+        Assert.False(run.Manager.vehicleSettings.UseSteeringWheel);
+        run.Manager.ResumeButton(run.Manager.PausePanel!);
+        run.Frames(1);
+        Assert.True(run.Active(shown));
+    }
+
     [Fact]
     public void Leaving_the_level_writes_its_hand_over_values()
     {
