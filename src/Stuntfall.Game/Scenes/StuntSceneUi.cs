@@ -83,6 +83,7 @@ public static class StuntSceneUi
         m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "RESTART", Center, new Vector2(0, 40), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -90), new Vector2(520, 110), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionFailPanel, "ActivatePanel_ownAd", "MORE GAMES", Center, new Vector2(0, -220), new Vector2(520, 110), () => m.ActivatePanel(m.ownAd!), UiBuilder.PanelColor.WithAlpha(1f));
         m.MissionFailPanel.SetActive(false);
 
         m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
