@@ -1,5 +1,7 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Audio;
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;

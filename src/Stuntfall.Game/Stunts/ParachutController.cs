@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;
