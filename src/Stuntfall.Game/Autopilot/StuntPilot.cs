@@ -134,34 +134,43 @@ public sealed class StuntPilot : Component
         Hold("Parcahute_BackwardMove", !sideways && local.Z < -2f);
     }
 
-    /// <summary>Walks relative to the on-foot camera, as the stick does: turn the view until the spot is ahead, then go.</summary>
+    /// <summary>Walks relative to the camera on screen, as the stick does, straight for the spot beside the car.</summary>
     private void Walk()
     {
         var walker = _manager.LevlesScript[_manager.currentLevel].thirdPerson is { ActiveInHierarchy: true } onFoot ? onFoot : _manager.driver;
-        var cam = _manager.thirdPersopncam;
-        if (walker is null || cam is null)
-        {
-            return;
-        }
-
+        var cam = Runtime.Render.ActiveCamera;
         Runtime.FindObjectsOfType(_carSpots);
-        if (_carSpots.Count == 0)
+        if (walker is null || cam is null || _carSpots.Count == 0)
         {
             HoldWalk(false, false, false, false);
             return;
         }
 
+        var at = walker.Transform.Position;
         var goal = _carSpots[0].Transform.Position;
         foreach (var spot in _carSpots)
         {
-            if (Vector3.DistanceSquared(spot.Transform.Position, walker.Transform.Position) < Vector3.DistanceSquared(goal, walker.Transform.Position))
+            if (Vector3.DistanceSquared(spot.Transform.Position, at) < Vector3.DistanceSquared(goal, at))
             {
                 goal = spot.Transform.Position;
             }
         }
 
-        var angle = MathX.SignedAngle(Flat(cam.Transform.Forward), Flat(goal - walker.Transform.Position), Vector3.UnitY);
-        HoldWalk(MathF.Abs(angle) < 25f, false, angle < -6f, angle > 6f);
+        var way = Flat(goal - at);
+        var ahead = Flat(cam.Transform.Forward);
+        if (way.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f)
+        {
+            HoldWalk(false, false, false, false);
+            return;
+        }
+
+        way = Vector3.Normalize(way);
+        ahead = Vector3.Normalize(ahead);
+        var side = new Vector3(ahead.Z, 0, -ahead.X);
+        var f = Vector3.Dot(way, ahead);
+        var r = Vector3.Dot(way, side);
+        const float Lean = 0.38f;
+        HoldWalk(f > Lean, f < -Lean, r < -Lean, r > Lean);
     }
 
     private void HoldWalk(bool forward, bool back, bool left, bool right)

@@ -127,11 +127,18 @@ public static class StuntScene
     public static GameObject Figure(Runtime rt, string name, Transform? parent)
     {
         var go = new GameObject(rt, name, parent) { Tag = "ThirdPerson" };
-        SceneKit.Solid(rt, name + " Body", Meshes.Capsule(0.3f, 1.8f), new Material(name + " Suit") { Color = new Color(0.2f, 0.3f, 0.8f) }, new Vector3(0, 0.9f, 0), go.Transform);
         go.AddComponent<Animator>();
+        FigureBuilder.Build(go, new Color(0.2f, 0.3f, 0.8f));
         go.AddComponent<Rigidbody>().Drag = 0.6f;
-        go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.8f, 0.5f);
-        go.AddComponent<CapsuleCollider>().Enabled = false;
+        // The origin is at the feet, so both shapes sit a body's half height up.
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.8f, 1.8f, 0.5f);
+        box.Center = new Vector3(0, 0.9f, 0);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Enabled = false;
         go.AddComponent<ParachutController>();
         go.AddComponent<CharacterMotor>().Enabled = false;
         go.AddComponent<CharacterUserControl>().Enabled = false;

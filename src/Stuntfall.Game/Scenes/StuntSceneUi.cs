@@ -44,12 +44,13 @@ public static class StuntSceneUi
         m.parachutePanel.SetActive(false);
 
         m.thirdPersonControls = UiBuilder.Fill(canvas, "thirdPersonControls");
-        var stick = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
-        Hold(stick, "WalkForward", "^", Center, new Vector2(0, 130), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
-        Hold(stick, "WalkBack", "v", Center, new Vector2(0, -130), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
-        Hold(stick, "WalkLeft", "<", Center, new Vector2(-130, 0), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
-        Hold(stick, "WalkRight", ">", Center, new Vector2(130, 0), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
-        Hold(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), () => rt.Input.SetAction(GameAction.Jump, true), () => rt.Input.SetAction(GameAction.Jump, false));
+        var stickArea = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
+        var stick = m.thirdPersonControls.AddComponent<WalkStick>();
+        Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
+        Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
+        Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
+        Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
+        UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
         m.thirdPersonControls.SetActive(false);
 
         m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(1, 0), new Vector2(-300, 420), new Vector2(140, 140), Color.Yellow, 0.5f).GameObject;

@@ -72,6 +72,11 @@ public sealed class ParachutController : Component
 
     private void Land()
     {
+        if (anim is not null)
+        {
+            anim.Controller = AnimatorControllers.Load(AnimatorControllers.Walker);
+        }
+
         LevelDataScript.SetEnabled(GetComponent<BoxCollider>(), false);
         LevelDataScript.SetEnabled(GetComponent<CapsuleCollider>(), true);
         LevelDataScript.SetEnabled(GetComponent<CharacterUserControl>(), true);
