@@ -7,7 +7,7 @@ namespace Stuntfall.Engine.Characters;
 public sealed class FigureRig : Component
 {
     /// <summary>How quickly the joints follow a new pose (per second).</summary>
-    public const float Sharpness = 14f;
+    public const float Sharpness = 25f;
 
     private Vector3 _hipsRest;
 
