@@ -15,6 +15,9 @@ public sealed class PLayerCol : Component
     public const float RightRollSeconds = 6.5f;
     public const float LevelSeconds = 2.5f;
 
+    // Cosine of the tilt below which a levelled car counts as upright.
+    private const float UprightY = 0.97f;
+
     public Rigidbody? Player;
     public bool InAirBool;
     public GameObject? PlayerObj;
@@ -101,7 +104,7 @@ public sealed class PLayerCol : Component
         RightBool = false;
     }
 
-    /// <summary>Ends the long-jump levelling.</summary>
+    /// <summary>Ends the long-jump levelling; like the end of a roll, the queued calls then bring the car upright.</summary>
     public void DelayBoolFalses()
     {
         InAirBool = false;
@@ -115,15 +118,17 @@ public sealed class PLayerCol : Component
         Settle();
     }
 
-    /// <summary>Ends the left roll and, like the right one, turns the car back upright a step at a time.</summary>
+    /// <summary>Ends the left roll.</summary>
     public void DelayLeftBoolFalses()
     {
         LeftBool = false;
-        Level(Upright(), 2f * Runtime.Time.DeltaTime);
         Settle();
     }
 
-    /// <summary>The queued calls of an ended state keep coming; they free the car only once no other state holds it.</summary>
+    /// <summary>
+    /// While no state holds the car, each queued call turns it a step towards upright; the car is let go once it is
+    /// upright or the last queued call has come, with the drag it had before the jump.
+    /// </summary>
     private void Settle()
     {
         if (Player is null || InAirBool || InAirShortBool || RightBool || LeftBool)
@@ -131,8 +136,13 @@ public sealed class PLayerCol : Component
             return;
         }
 
-        Player.Constraints = RigidbodyConstraints.None;
-        Player.Drag = _groundDrag;
+        Level(Upright(), 2f * Runtime.Time.DeltaTime);
+        var queued = IsInvoking(nameof(DelayBoolFalses)) || IsInvoking(nameof(DelayInAirShortBoolFalses)) || IsInvoking(nameof(DelayLeftBoolFalses));
+        if (Transform.Up.Y > UprightY || !queued)
+        {
+            Player.Constraints = RigidbodyConstraints.None;
+            Player.Drag = _groundDrag;
+        }
     }
 
     private void Thin(float drag)
