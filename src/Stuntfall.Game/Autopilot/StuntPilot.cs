@@ -1,25 +1,229 @@
+using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Stunts;
 
 namespace Stuntfall.Game.Autopilot;
 
 /// <summary>
-/// Plays a stunt level through the player's own controls: it presses the on-screen buttons a player would and never
-/// moves an object itself. Until the car can drive it only holds the gas.
+/// Plays a stunt level through the player's own controls: it presses the on-screen buttons a player would, reading
+/// only what a player sees (the course, the car, the figure), and never moves an object itself. At the wheel it
+/// follows the line of the level's path points at the pace each stretch asks for; under the canopy it steers to the
+/// landing zone; on foot it walks to the spot beside the car.
 /// </summary>
 public sealed class StuntPilot : Component
 {
+    private const float LookAhead = 14f;
+    private const float SteerDeadband = 2.5f;
+    private const float StuckSeconds = 3f;
+
+    private readonly List<ThirdPersonExtra> _carSpots = new();
+    private IngameManager _manager = null!;
+    private float _stuck;
+    private float _upsideDown;
+
+    protected override void Start() => _manager = GetComponent<IngameManager>()!;
+
     protected override void Update()
     {
-        Press("Accelerate");
+        if (Click("next") || Click("DeactivatePanel_oldCar") || Click("offTutoIcon"))
+        {
+            return;
+        }
+
+        var car = _manager.Player?.GetComponent<PlayerScript>();
+        if (Shown(_manager.vehicleCanvas) && car is not null && car.vehicleController is { AcceptsInput: true })
+        {
+            Drive(car);
+        }
+        else
+        {
+            ReleaseDrive();
+        }
+
+        if (Shown(_manager.parachutePanel) && _manager.driver is { ActiveInHierarchy: true } driver)
+        {
+            Glide(driver.Transform);
+        }
+        else
+        {
+            Hold("Parcahute_RightMove", false);
+            Hold("Parcahute_LeftMove", false);
+            Hold("Parcahute_ForwardMove", false);
+            Hold("Parcahute_BackwardMove", false);
+        }
+
+        if (Shown(_manager.thirdPersonControls))
+        {
+            Walk();
+        }
+        else
+        {
+            HoldWalk(false, false, false, false);
+        }
     }
 
-    private void Press(string button)
+    private void Drive(PlayerScript car)
     {
-        var b = Runtime.FindByName(button, includeInactive: false)?.GetComponent<UiButton>();
-        if (b is { Usable: true, IsPressed: false })
+        var t = car.Transform;
+        var (aim, pace) = Aim(car);
+        var speed = car.vehicleController!.SpeedKmh;
+        var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
+        Hold("SteerRight", angle > SteerDeadband);
+        Hold("SteerLeft", angle < -SteerDeadband);
+        var wanted = pace > 0 ? pace : float.MaxValue;
+        Hold("Accelerate", speed < wanted);
+        Hold("Brake", speed > wanted + 8f);
+
+        var dt = Runtime.Time.DeltaTime;
+        _stuck = MathF.Abs(speed) < 2f ? _stuck + dt : 0f;
+        _upsideDown = t.Up.Y < 0.2f ? _upsideDown + dt : 0f;
+        if (_stuck > StuckSeconds || _upsideDown > 1.5f)
+        {
+            _stuck = 0f;
+            _upsideDown = 0f;
+            Click("ResetCar");
+        }
+    }
+
+    /// <summary>A point a little ahead on the line from the last path point reached to the next one, and that stretch's pace.</summary>
+    private static (Vector3 Aim, float Pace) Aim(PlayerScript car)
+    {
+        var path = car.path;
+        if (path.Count == 0)
+        {
+            return (car.Transform.Position + car.Transform.Forward * LookAhead, 0f);
+        }
+
+        var next = Math.Min(car.counter, path.Count - 1);
+        var to = path[next];
+        var pace = to.GameObject.GetComponent<PathPace>()?.Kmh ?? 0f;
+        if (next == 0)
+        {
+            return (to.Position, pace);
+        }
+
+        var from = path[next - 1].Position;
+        var along = to.Position - from;
+        var length = along.Length();
+        if (length < 1e-3f)
+        {
+            return (to.Position, pace);
+        }
+
+        var dir = along / length;
+        var s = Math.Clamp(Vector3.Dot(car.Transform.Position - from, dir) + LookAhead, 0f, length + LookAhead);
+        return (from + dir * s, pace);
+    }
+
+    private void Glide(Transform figure)
+    {
+        var ground = Runtime.FindWithTag("ground");
+        if (ground is null)
+        {
+            return;
+        }
+
+        var local = Vector3.Transform(ground.Transform.Position - figure.Position, Quaternion.Inverse(figure.Rotation));
+        var right = local.X > 3f;
+        var left = !right && local.X < -3f;
+        var sideways = right || left;
+        Hold("Parcahute_RightMove", right);
+        Hold("Parcahute_LeftMove", left);
+        Hold("Parcahute_ForwardMove", !sideways && local.Z > 2f);
+        Hold("Parcahute_BackwardMove", !sideways && local.Z < -2f);
+    }
+
+    /// <summary>Walks relative to the camera on screen, as the stick does, straight for the spot beside the car.</summary>
+    private void Walk()
+    {
+        var walker = _manager.LevlesScript[_manager.currentLevel].thirdPerson is { ActiveInHierarchy: true } onFoot ? onFoot : _manager.driver;
+        var cam = Runtime.Render.ActiveCamera;
+        Runtime.FindObjectsOfType(_carSpots);
+        if (walker is null || cam is null || _carSpots.Count == 0)
+        {
+            HoldWalk(false, false, false, false);
+            return;
+        }
+
+        var at = walker.Transform.Position;
+        var goal = _carSpots[0].Transform.Position;
+        foreach (var spot in _carSpots)
+        {
+            if (Vector3.DistanceSquared(spot.Transform.Position, at) < Vector3.DistanceSquared(goal, at))
+            {
+                goal = spot.Transform.Position;
+            }
+        }
+
+        var way = Flat(goal - at);
+        var ahead = Flat(cam.Transform.Forward);
+        if (way.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f)
+        {
+            HoldWalk(false, false, false, false);
+            return;
+        }
+
+        way = Vector3.Normalize(way);
+        ahead = Vector3.Normalize(ahead);
+        var side = new Vector3(ahead.Z, 0, -ahead.X);
+        var f = Vector3.Dot(way, ahead);
+        var r = Vector3.Dot(way, side);
+        const float Lean = 0.38f;
+        HoldWalk(f > Lean, f < -Lean, r < -Lean, r > Lean);
+    }
+
+    private void HoldWalk(bool forward, bool back, bool left, bool right)
+    {
+        Hold("WalkForward", forward);
+        Hold("WalkBack", back);
+        Hold("WalkLeft", left);
+        Hold("WalkRight", right);
+    }
+
+    private void ReleaseDrive()
+    {
+        Hold("Accelerate", false);
+        Hold("Brake", false);
+        Hold("SteerLeft", false);
+        Hold("SteerRight", false);
+        _stuck = 0f;
+        _upsideDown = 0f;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    private static bool Shown(GameObject? go) => go is { ActiveInHierarchy: true };
+
+    private bool Click(string name)
+    {
+        var b = Button(name);
+        if (b is not { Usable: true })
+        {
+            return false;
+        }
+
+        b.Click();
+        return true;
+    }
+
+    private void Hold(string name, bool down)
+    {
+        var b = Button(name);
+        if (b is null)
+        {
+            return;
+        }
+
+        if (down && !b.IsPressed)
         {
             b.Press();
         }
+        else if (!down && b.IsPressed)
+        {
+            b.Release();
+        }
     }
+
+    private UiButton? Button(string name) => Runtime.FindByName(name, includeInactive: false)?.GetComponent<UiButton>();
 }

@@ -70,6 +70,9 @@ public sealed class LevelPlan
     /// <summary>The car's path points in course order: the spawn first, the finish last.</summary>
     public List<Pose> Points { get; } = new();
 
+    /// <summary>For each path point, the speed in km/h the stretch up to it is meant to be driven at (0: flat out).</summary>
+    public List<float> Paces { get; } = new();
+
     /// <summary>Points a scenery drone flies through once, then back to <see cref="DroneRestart"/>; empty for none.</summary>
     public List<Vector3> DronePath { get; } = new();
 

@@ -60,6 +60,7 @@ public static class LevelReader
         private Vector3 _at;
         private float _heading;
         private float _width = DefaultWidth;
+        private float _pace;
         private int _line;
         private bool _timerSet;
         private bool _spawned;
@@ -146,7 +147,7 @@ public static class LevelReader
                     _spawned = true;
                     _started = true;
                     _plan.Spawn = Here(1f);
-                    _plan.Points.Add(_plan.Spawn);
+                    AddPoint(_plan.Spawn);
                     _plan.Preview = new Pose(_at - Forward * 14f + Vector3.UnitY * 9f, _heading);
                     break;
                 case "preview":
@@ -177,10 +178,15 @@ public static class LevelReader
                     Expect(name, args, options, 1, 1, "radius", "width");
                     Turn(Number(args[0], "the angle"), Opt(options, "radius", 30f), Opt(options, "width", DefaultWidth));
                     break;
+                case "pace":
+                    Expect(name, args, options, 1);
+                    _pace = Number(args[0], "the pace");
+                    Require(_pace >= 0, "the pace must be 0 (flat out) or more");
+                    break;
                 case "point":
                     Expect(name, args, options, 0);
                     RequireSpawn(name);
-                    _plan.Points.Add(Here(1f));
+                    AddPoint(Here(1f));
                     break;
                 case "zone":
                     Expect(name, args, options, 1, 1, "len", "width", "height", "at", "up", "side");
@@ -228,7 +234,7 @@ public static class LevelReader
                     RequireSpawn(name);
                     Require(_plan.Parking is null, "a second parking spot");
                     _plan.Parking = Here(1f);
-                    _plan.Points.Add(_plan.Parking.Value);
+                    AddPoint(_plan.Parking.Value);
                     break;
                 case "drone":
                     Expect(name, args, options, 0, 0, "speed", "restart");
@@ -249,7 +255,7 @@ public static class LevelReader
                     RequireSpawn(name);
                     _finished = true;
                     _plan.Finish = Here(0f);
-                    _plan.Points.Add(Here(1f));
+                    AddPoint(Here(1f));
                     var cam = _at + Right * Opt(options, "side", 10f) + Vector3.UnitY * Opt(options, "up", 5f) + Forward * Opt(options, "ahead", 14f);
                     var look = _at + Vector3.UnitY - cam;
                     _plan.FinishCamera = new Pose(cam, MathF.Atan2(look.X, look.Z) * MathX.Rad2Deg, -MathF.Asin(look.Y / look.Length()) * MathX.Rad2Deg);
@@ -309,6 +315,12 @@ public static class LevelReader
             Require(len > 0 && width > 0 && height > 0, "a zone needs a length, width and height above 0");
             var center = _at + Forward * (Opt(o, "at", 0f) + len / 2) + Right * Opt(o, "side", 0f) + Vector3.UnitY * (Opt(o, "up", 0f) + height / 2);
             return new Zone(kind, tag, center, Heading, new Vector3(width, height, len), _line);
+        }
+
+        private void AddPoint(Pose pose)
+        {
+            _plan.Points.Add(pose);
+            _plan.Paces.Add(_pace);
         }
 
         private Pose Here(float lift) => new(_at + Vector3.UnitY * lift, _heading);

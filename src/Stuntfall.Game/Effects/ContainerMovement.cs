@@ -1,5 +1,6 @@
 using System.Collections;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Paths;
 
 namespace Stuntfall.Game.Effects;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 
 namespace Stuntfall.Game.Effects;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 

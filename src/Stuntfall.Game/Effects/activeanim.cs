@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 
 namespace Stuntfall.Game.Effects;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Paths;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Audio;
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
@@ -96,7 +98,7 @@ public static class StuntScene
         m.vehicleSettings = settings;
         m.jumpCam = jump;
         m.LevlesScript = records;
-        m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(CarCatalog.Template)];
+        m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(StuntCar)];
         m.driver = driver;
         m.driverFlyCam = fly;
         m.parachute = canopy;
@@ -111,15 +113,32 @@ public static class StuntScene
         }
     }
 
+    /// <summary>A garage car with the air-time sensor that the course's jump zones talk to.</summary>
+    public static Template StuntCar(int car) => new("Stunt Car " + car, rt =>
+    {
+        var go = rt.Instantiate(CarCatalog.Template(car), Vector3.Zero, Quaternion.Identity);
+        var sensor = go.AddComponent<PLayerCol>();
+        sensor.Player = go.GetComponent<Rigidbody>();
+        sensor.PlayerObj = go;
+        return go;
+    });
+
     /// <summary>A figure that can fall, glide and walk: off until a sequence needs it.</summary>
     public static GameObject Figure(Runtime rt, string name, Transform? parent)
     {
         var go = new GameObject(rt, name, parent) { Tag = "ThirdPerson" };
-        SceneKit.Solid(rt, name + " Body", Meshes.Capsule(0.3f, 1.8f), new Material(name + " Suit") { Color = new Color(0.2f, 0.3f, 0.8f) }, new Vector3(0, 0.9f, 0), go.Transform);
         go.AddComponent<Animator>();
+        FigureBuilder.Build(go, new Color(0.2f, 0.3f, 0.8f));
         go.AddComponent<Rigidbody>().Drag = 0.6f;
-        go.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1.8f, 0.5f);
-        go.AddComponent<CapsuleCollider>().Enabled = false;
+        // The origin is at the feet, so both shapes sit a body's half height up.
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.8f, 1.8f, 0.5f);
+        box.Center = new Vector3(0, 0.9f, 0);
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0, 0.9f, 0);
+        capsule.Enabled = false;
         go.AddComponent<ParachutController>();
         go.AddComponent<CharacterMotor>().Enabled = false;
         go.AddComponent<CharacterUserControl>().Enabled = false;

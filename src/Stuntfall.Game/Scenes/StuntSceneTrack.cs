@@ -41,7 +41,12 @@ public static class StuntSceneTrack
         var markers = new List<GameObject>();
         for (var i = 0; i < plan.Points.Count; i++)
         {
-            Spot(rt, "Path Point " + i, plan.Points[i], points.Transform);
+            var point = Spot(rt, "Path Point " + i, plan.Points[i], points.Transform);
+            if (plan.Paces[i] > 0)
+            {
+                point.GameObject.AddComponent<PathPace>().Kmh = plan.Paces[i];
+            }
+
             if (i > 0 && i < plan.Points.Count - 1)
             {
                 var ring = Solid(rt, "CheckPointsArea " + (i - 1), Meshes.Box(new Vector3(14, 7, 0.4f)), Marker, plan.Points[i].Position + new Vector3(0, 2.5f, 0), level.Transform);

@@ -28,7 +28,7 @@ public static class StuntSceneUi
         var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
 
         m.vehicleCanvas = UiBuilder.Fill(canvas, "vehicleCanvas");
-        var drive = DriveControls(m.vehicleCanvas, rt);
+        var drive = DriveControls(m.vehicleCanvas, rt, m.vehicleSettings);
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
         m.SkipButton.SetActive(false);
@@ -44,12 +44,13 @@ public static class StuntSceneUi
         m.parachutePanel.SetActive(false);
 
         m.thirdPersonControls = UiBuilder.Fill(canvas, "thirdPersonControls");
-        var stick = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
-        Hold(stick, "WalkForward", "^", Center, new Vector2(0, 130), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
-        Hold(stick, "WalkBack", "v", Center, new Vector2(0, -130), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
-        Hold(stick, "WalkLeft", "<", Center, new Vector2(-130, 0), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
-        Hold(stick, "WalkRight", ">", Center, new Vector2(130, 0), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
-        Hold(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), () => rt.Input.SetAction(GameAction.Jump, true), () => rt.Input.SetAction(GameAction.Jump, false));
+        var stickArea = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
+        var stick = m.thirdPersonControls.AddComponent<WalkStick>();
+        Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
+        Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
+        Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
+        Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
+        UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
         m.thirdPersonControls.SetActive(false);
 
         m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(1, 0), new Vector2(-300, 420), new Vector2(140, 140), Color.Yellow, 0.5f).GameObject;
@@ -83,6 +84,7 @@ public static class StuntSceneUi
         m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "RESTART", Center, new Vector2(0, 40), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -90), new Vector2(520, 110), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionFailPanel, "ActivatePanel_ownAd", "MORE GAMES", Center, new Vector2(0, -220), new Vector2(520, 110), () => m.ActivatePanel(m.ownAd!), UiBuilder.PanelColor.WithAlpha(1f));
         m.MissionFailPanel.SetActive(false);
 
         m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
@@ -122,13 +124,31 @@ public static class StuntSceneUi
         rt.Ui.AnyClick += _ => m.playButtonSound();
     }
 
-    private static GameObject DriveControls(GameObject parent, Runtime rt)
+    private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)
     {
         var drive = UiBuilder.Fill(parent, "DriveControls");
         Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
         Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
-        Hold(drive, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
-        Hold(drive, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
+
+        var buttons = UiBuilder.Fill(drive, "SteerButtons");
+        Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
+        Hold(buttons, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
+
+        var wheel = UiBuilder.Button(drive, "SteeringWheel", "", new Vector2(0, 0), new Vector2(260, 240), new Vector2(340, 340), null, new Color(1, 1, 1, 0.2f)).GameObject;
+        wheel.GetComponent<UiImage>()!.Roundness = 1f;
+        var control = wheel.AddComponent<SteeringWheelControl>();
+        control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
+        control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
+
+        var scheme = drive.AddComponent<SteerScheme>();
+        scheme.settings = settings;
+        scheme.buttons = buttons;
+        scheme.wheel = wheel;
+        scheme.tilt = tilt;
+        wheel.SetActive(false);
+        tilt.SetActive(false);
         return drive;
     }
 

@@ -1,3 +1,5 @@
+using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 
@@ -25,6 +27,12 @@ public sealed class LevelDataScript : Component
         }
 
         var figure = thirdPerson;
+        var animator = figure.GetComponent<Animator>();
+        if (animator is not null)
+        {
+            animator.Controller = AnimatorControllers.Load(AnimatorControllers.Walker);
+        }
+
         if (thirdPersonPos is not null)
         {
             figure.Transform.SetPositionAndRotation(thirdPersonPos.Transform.Position, thirdPersonPos.Transform.Rotation);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;
@@ -70,6 +72,11 @@ public sealed class ParachutController : Component
 
     private void Land()
     {
+        if (anim is not null)
+        {
+            anim.Controller = AnimatorControllers.Load(AnimatorControllers.Walker);
+        }
+
         LevelDataScript.SetEnabled(GetComponent<BoxCollider>(), false);
         LevelDataScript.SetEnabled(GetComponent<CapsuleCollider>(), true);
         LevelDataScript.SetEnabled(GetComponent<CharacterUserControl>(), true);

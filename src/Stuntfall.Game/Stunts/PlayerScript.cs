@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;

@@ -39,11 +39,3 @@ public sealed class VehicleSettings : Component
 
     public bool UseTilt { get; set; }
 }
-
-public sealed class CharacterMotor : Component
-{
-}
-
-public sealed class CharacterUserControl : Component
-{
-}

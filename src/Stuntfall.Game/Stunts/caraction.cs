@@ -9,8 +9,8 @@ namespace Stuntfall.Game.Stunts;
 public sealed class caraction : Component
 #pragma warning restore CS8981
 {
-    /// <summary>The fastest roll the zone drives the car to, in radians per second; the push itself knows no limit.</summary>
-    public const float MaxRollRate = 7f;
+    /// <summary>How near the car must be for the zone to spin it.</summary>
+    public const float Reach = 50f;
 
     public float distance;
     public int i;
@@ -32,11 +32,10 @@ public sealed class caraction : Component
         car = player.Transform;
         rb = player.GetComponent<Rigidbody>();
         distance = Vector3.Distance(car.Position, Transform.Position);
-        if (distance <= 50f && rb is not null)
+        if (distance <= Reach && rb is not null)
         {
-            var spin = rb.AngularVelocity + car.Forward * (40f * Runtime.Time.DeltaTime * 30f);
-            var rate = spin.Length();
-            rb.AddTorque((rate > MaxRollRate ? spin * (MaxRollRate / rate) : spin) - rb.AngularVelocity, ForceMode.VelocityChange);
+            // The body's own spin cap keeps the roll watchable.
+            rb.AddTorque(car.Forward * (40f * Runtime.Time.DeltaTime * 30f), ForceMode.VelocityChange);
             carrotate = true;
         }
     }

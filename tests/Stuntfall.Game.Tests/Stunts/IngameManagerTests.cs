@@ -52,6 +52,9 @@ public class IngameManagerTests
         run.Frames(2);
         Assert.True(run.Active("MissionFailPanel"));
         Assert.Equal(0f, run.Rt.Time.TimeScale);
+
+        run.Manager.RestartLevel();
+        Assert.False(IngameManager.rewardAdShown);
     }
 
     [Fact]
@@ -158,18 +161,21 @@ public class IngameManagerTests
         Assert.Equal(rpm, vc.MaxEngineRpm, 3);
     }
 
-    [Fact]
-    public void Taking_the_next_car_costs_points_without_a_balance_check_and_restarts()
+    [Theory]
+    [InlineData(0, 500, 1, -300, 134f)]
+    [InlineData(3, 5000, 4, 3100, 176f)]
+    [InlineData(6, 900, 6, 900, 204f)]
+    public void Taking_the_next_car_costs_points_without_a_balance_check_and_restarts(int car, int coins, int next, int left, float top)
     {
-        var run = StuntRun.Start(("CurrentLevel", 4), ("SelectedVehicle", 0), ("TotalPoints", 500));
+        var run = StuntRun.Start(("CurrentLevel", 4), ("SelectedVehicle", car), ("TotalPoints", coins));
         run.Manager.newcars();
-        Assert.Equal(1, run.Store.Read("SelectedVehicle"));
-        Assert.Equal(1, run.Store.Read("car1"));
-        Assert.Equal(-300, run.Store.Read("TotalPoints"));
+        Assert.Equal(next, run.Store.Read("SelectedVehicle"));
+        Assert.Equal(next == car ? 0 : 1, run.Store.Read("car" + next));
+        Assert.Equal(left, run.Store.Read("TotalPoints"));
         run.Frames(2);
         Assert.Equal(2, run.Rt.SceneGeneration);
-        var car = run.Rt.FindObjectOfType<IngameManager>()!.Player!.GetComponent<VehicleController>()!;
-        Assert.Equal(134f, car.TopSpeedKmh);
+        var vc = run.Rt.FindObjectOfType<IngameManager>()!.Player!.GetComponent<VehicleController>()!;
+        Assert.Equal(top, vc.TopSpeedKmh);
     }
 
     [Fact]
@@ -191,6 +197,27 @@ public class IngameManagerTests
         Assert.False(run.Active("PausePanel"));
         Assert.Equal(1f, run.Rt.Time.TimeScale);
         Assert.True(run.Active("DriveControls"));
+    }
+
+    [Theory]
+    [InlineData(0, "SteerButtons")]
+    [InlineData(1, "SteeringWheel")]
+    [InlineData(2, "TiltHint")]
+    public void The_control_scheme_picks_the_steering_controls_and_panels_hide_them(int controls, string shown)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 1), ("Controls", controls));
+        run.Frames(1);
+        foreach (var part in new[] { "SteerButtons", "SteeringWheel", "TiltHint" })
+        {
+            Assert.Equal(part == shown, run.Active(part));
+        }
+
+        Assert.Equal(controls == 1, run.Manager.vehicleSettings!.UseSteeringWheel);
+        run.Manager.PauseButton(run.Manager.PausePanel!);
+        Assert.False(run.Manager.vehicleSettings.UseSteeringWheel);
+        run.Manager.ResumeButton(run.Manager.PausePanel!);
+        run.Frames(1);
+        Assert.True(run.Active(shown));
     }
 
     [Fact]

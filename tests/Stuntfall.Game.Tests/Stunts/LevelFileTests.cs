@@ -52,6 +52,7 @@ public class LevelFileTests
     [InlineData("spawn\nfinish\nroad 5\n", 3, "'road' after the finish")]
     [InlineData("spawn\nzone parachute\nroad 10\nfinish\n", 0, "both a parachute zone and a parking spot")]
     [InlineData("spawn\nzone parachute\nparking\nfinish\n", 0, "needs a ground zone")]
+    [InlineData("spawn\npace -5\nfinish\n", 2, "the pace must be 0 (flat out) or more")]
     [InlineData("spawn\ndrone restart=3\ndronepoint\ndronepoint\nfinish\n", 2, "drone restart 3 is not one of its 2 points")]
     public void A_bad_file_names_the_file_the_line_and_the_fault(string text, int line, string problem)
     {

@@ -20,7 +20,9 @@ public sealed class StuntRun
 
     public IProgressStore Store => Rt.Store;
 
-    public static StuntRun Start(params (string Key, int Value)[] keys)
+    public static StuntRun Start(params (string Key, int Value)[] keys) => Start(false, keys);
+
+    public static StuntRun Start(bool autopilot, params (string Key, int Value)[] keys)
     {
         IngameManager.rewardAdShown = false;
         IngameManager.carChangeMenu = false;
@@ -34,7 +36,7 @@ public sealed class StuntRun
 
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = 7 }) { Strict = true };
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = 7, Autopilot = autopilot }) { Strict = true };
         rt.LoadSceneNow(StuntScene.Name);
         var run = new StuntRun(rt);
         run.Frames(1);
@@ -50,6 +52,22 @@ public sealed class StuntRun
     }
 
     public void Seconds(double s) => Frames((int)Math.Round(s * 60));
+
+    /// <summary>Steps until the condition holds or the frame-time budget is spent; true if it held.</summary>
+    public bool Until(Func<bool> done, double seconds)
+    {
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+
+            Rt.Tick(1.0 / 60);
+        }
+
+        return done();
+    }
 
     public bool Active(string name) => Rt.FindByName(name) is { ActiveInHierarchy: true };
 }
