@@ -18,6 +18,9 @@ public sealed class StuntPilot : Component
     private const float StuckSeconds = 3f;
 
     private readonly List<ThirdPersonExtra> _carSpots = new();
+
+    // Buttons by name, found once: scene names are unique and buttons live as long as the scene.
+    private readonly Dictionary<string, UiButton?> _buttons = new();
     private IngameManager _manager = null!;
     private float _stuck;
     private float _upsideDown;
@@ -225,5 +228,14 @@ public sealed class StuntPilot : Component
         }
     }
 
-    private UiButton? Button(string name) => Runtime.FindByName(name, includeInactive: false)?.GetComponent<UiButton>();
+    private UiButton? Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var button))
+        {
+            button = Runtime.FindByName(name)?.GetComponent<UiButton>();
+            _buttons[name] = button;
+        }
+
+        return button is { GameObject.ActiveInHierarchy: true } ? button : null;
+    }
 }

@@ -8,7 +8,7 @@ public static class GameScenes
     public const string Sandbox = "Sandbox";
 
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [Sandbox];
+    public static readonly string[] BenchScenes = [Sandbox, StuntScene.Bench];
 
     public static void Register(SceneCatalog catalog)
     {
@@ -18,6 +18,7 @@ public static class GameScenes
         catalog.Add(PlaceholderModeScene.RaceBuildIndex, PlaceholderModeScene.Race, PlaceholderModeScene.BuildRace);
         catalog.Add(PlaceholderModeScene.DerbyBuildIndex, PlaceholderModeScene.Derby, PlaceholderModeScene.BuildDerby);
         catalog.Add(StuntScene.BuildIndex, StuntScene.Name, StuntScene.Build);
+        catalog.Add(StuntScene.BenchBuildIndex, StuntScene.Bench, StuntScene.BuildBench);
     }
 
     /// <summary>The splash once it exists; until then the first scene registered.</summary>
