@@ -17,7 +17,12 @@ public sealed class StuntPilot : Component
     private const float SteerDeadband = 2.5f;
     private const float StuckSeconds = 3f;
 
+    private const float FerryBoardingKmh = 28f;
+    private const float StopDecel = 4f;
+
     private readonly List<ThirdPersonExtra> _carSpots = new();
+    private readonly List<Shuttle> _ferries = new();
+    private bool _ferriesFound;
 
     // Buttons by name, found once: scene names are unique and buttons live as long as the scene.
     private readonly Dictionary<string, UiButton?> _buttons = new();
@@ -74,12 +79,12 @@ public sealed class StuntPilot : Component
         var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
         Hold("SteerRight", angle > SteerDeadband);
         Hold("SteerLeft", angle < -SteerDeadband);
-        var wanted = pace > 0 ? pace : float.MaxValue;
+        var wanted = Ferry(t.Position, pace > 0 ? pace : float.MaxValue);
         Hold("Accelerate", speed < wanted);
-        Hold("Brake", speed > wanted + 8f);
+        Hold("Brake", wanted < 1f ? speed > 0.5f : speed > wanted + 8f);
 
         var dt = Runtime.Time.DeltaTime;
-        _stuck = MathF.Abs(speed) < 2f ? _stuck + dt : 0f;
+        _stuck = MathF.Abs(speed) < 2f && wanted > 1f ? _stuck + dt : 0f;
         _upsideDown = t.Up.Y < 0.2f ? _upsideDown + dt : 0f;
         if (_stuck > StuckSeconds || _upsideDown > 1.5f)
         {
@@ -87,6 +92,53 @@ public sealed class StuntPilot : Component
             _upsideDown = 0f;
             Click("ResetCar");
         }
+    }
+
+    /// <summary>
+    /// The speed to keep near a ferry: wait short of the edge until the deck stands at the near end, roll on, stand
+    /// still on the deck while it crosses, and drive off once it waits at the far end.
+    /// </summary>
+    private float Ferry(Vector3 car, float wanted)
+    {
+        if (!_ferriesFound)
+        {
+            Runtime.FindObjectsOfType(_ferries);
+            _ferriesFound = true;
+        }
+
+        foreach (var ferry in _ferries)
+        {
+            var span = ferry.To - ferry.From;
+            var travel = span.Length();
+            var deckSize = ferry.GetComponent<Engine.Physics.BoxCollider>()!.Size;
+            var dir = span / travel;
+            var rel = car - ferry.From;
+            var s = Vector3.Dot(rel, dir);
+            var half = deckSize.Z / 2;
+            if (Flat(rel - dir * s).Length() > deckSize.X / 2 + 2f || s < -half - 60f || s > travel + half)
+            {
+                continue;
+            }
+
+            var deck = Vector3.Dot(ferry.Transform.Position - ferry.From, dir);
+            if (s > deck - half - 0.5f && s < deck + half + 0.5f)
+            {
+                return ferry.WaitingAtEnd ? MathF.Min(wanted, FerryBoardingKmh) : 0f;
+            }
+
+            if (s < deck - half)
+            {
+                if (ferry.WaitingAtStart)
+                {
+                    return MathF.Min(wanted, FerryBoardingKmh);
+                }
+
+                var room = -half - 3f - s;
+                return room <= 0f ? 0f : MathF.Min(wanted, 3.6f * MathF.Sqrt(2f * StopDecel * room));
+            }
+        }
+
+        return wanted;
     }
 
     /// <summary>A point a little ahead on the line from the last path point reached to the next one, and that stretch's pace.</summary>
