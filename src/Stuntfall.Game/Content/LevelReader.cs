@@ -202,8 +202,8 @@ public static class LevelReader
                     _plan.Zones.Add(Box(ZoneKind.Hazard, "collider", options, 4f));
                     break;
                 case "roll":
-                    Expect(name, args, options, 0, 0, "len", "width", "height", "at", "up");
-                    _plan.Zones.Add(Box(ZoneKind.Roll, "Untagged", options, 10f));
+                    Expect(name, args, options, 0, 0, "len", "width", "height", "at", "up", "lift");
+                    _plan.Zones.Add(Box(ZoneKind.Roll, "Untagged", options, 10f) with { Lift = Opt(options, "lift", 0f) });
                     break;
                 case "camera":
                     Expect(name, args, options, 2, 2, "len", "at");
