@@ -8,11 +8,13 @@ public static class GameScenes
     public const string Sandbox = "Sandbox";
 
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [Sandbox, StuntScene.Bench];
+    public static readonly string[] BenchScenes = [Sandbox, TestTrackScene.BenchName, StuntScene.Bench];
 
     public static void Register(SceneCatalog catalog)
     {
         catalog.Add(100, Sandbox, SandboxScene.Build);
+        catalog.Add(TestTrackScene.BuildIndex, TestTrackScene.Name, TestTrackScene.Build);
+        catalog.Add(TestTrackScene.BenchBuildIndex, TestTrackScene.BenchName, TestTrackScene.BuildBench);
         catalog.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
         catalog.Add(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
         catalog.Add(PlaceholderModeScene.RaceBuildIndex, PlaceholderModeScene.Race, PlaceholderModeScene.BuildRace);
