@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Stunts;
 
@@ -22,6 +23,8 @@ public sealed class StuntPilot : Component
 
     private readonly List<ThirdPersonExtra> _carSpots = new();
     private readonly List<Shuttle> _ferries = new();
+    private readonly List<Vector3> _line = new();
+    private int _segment;
     private bool _ferriesFound;
 
     // Buttons by name, found once: scene names are unique and buttons live as long as the scene.
@@ -75,13 +78,16 @@ public sealed class StuntPilot : Component
     {
         var t = car.Transform;
         var (aim, pace) = Aim(car);
-        var speed = car.vehicleController!.SpeedKmh;
+        var speed = car.vehicleController!.ForwardSpeed * 3.6f;
         var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
         Hold("SteerRight", angle > SteerDeadband);
         Hold("SteerLeft", angle < -SteerDeadband);
         var wanted = Ferry(t.Position, pace > 0 ? pace : float.MaxValue);
-        Hold("Accelerate", speed < wanted);
-        Hold("Brake", wanted < 1f ? speed > 0.5f : speed > wanted + 8f);
+        var stop = wanted < 1f;
+        Hold("Accelerate", !stop && speed < wanted);
+        // The brake backs the car up once it stands, so a stop ends on the handbrake (the space bar).
+        Hold("Brake", stop ? speed > 4f : speed > wanted + 8f);
+        Runtime.Input.SetAction(GameAction.Handbrake, stop && speed <= 4f);
 
         var dt = Runtime.Time.DeltaTime;
         _stuck = MathF.Abs(speed) < 2f && wanted > 1f ? _stuck + dt : 0f;
@@ -141,34 +147,97 @@ public sealed class StuntPilot : Component
         return wanted;
     }
 
-    /// <summary>A point a little ahead on the line from the last path point reached to the next one, and that stretch's pace.</summary>
-    private static (Vector3 Aim, float Pace) Aim(PlayerScript car)
+    /// <summary>A point a little ahead along the road, and the pace of the stretch up to the next path point.</summary>
+    private (Vector3 Aim, float Pace) Aim(PlayerScript car)
     {
         var path = car.path;
-        if (path.Count == 0)
+        var pace = path.Count > 0 ? path[Math.Min(car.counter, path.Count - 1)].GameObject.GetComponent<PathPace>()?.Kmh ?? 0f : 0f;
+        if (_line.Count == 0)
         {
-            return (car.Transform.Position + car.Transform.Forward * LookAhead, 0f);
+            ReadRoad();
         }
 
-        var next = Math.Min(car.counter, path.Count - 1);
-        var to = path[next];
-        var pace = to.GameObject.GetComponent<PathPace>()?.Kmh ?? 0f;
-        if (next == 0)
+        if (_line.Count < 2)
         {
-            return (to.Position, pace);
+            return (car.Transform.Position + car.Transform.Forward * LookAhead, pace);
         }
 
-        var from = path[next - 1].Position;
-        var along = to.Position - from;
-        var length = along.Length();
-        if (length < 1e-3f)
+        return (AlongRoad(car.Transform.Position, LookAhead), pace);
+    }
+
+    /// <summary>The centre line of the course, deck by deck in the order they were laid.</summary>
+    private void ReadRoad()
+    {
+        var track = Runtime.FindByName("Track", includeInactive: false);
+        if (track is null)
         {
-            return (to.Position, pace);
+            return;
         }
 
-        var dir = along / length;
-        var s = Math.Clamp(Vector3.Dot(car.Transform.Position - from, dir) + LookAhead, 0f, length + LookAhead);
-        return (from + dir * s, pace);
+        foreach (var deck in track.Transform.Children)
+        {
+            if (deck.GameObject.GetComponent<Engine.Physics.BoxCollider>() is not { } box)
+            {
+                continue;
+            }
+
+            var along = deck.Forward * (box.Size.Z / 2);
+            var top = deck.Up * (box.Size.Y / 2);
+            _line.Add(deck.Position - along + top);
+            _line.Add(deck.Position + along + top);
+        }
+    }
+
+    /// <summary>Finds the car's place on the centre line, near where it was last, then walks <paramref name="ahead"/> on.</summary>
+    private Vector3 AlongRoad(Vector3 at, float ahead)
+    {
+        var best = float.MaxValue;
+        var bestT = 0f;
+        var bestSeg = _segment;
+        var from = Math.Max(0, _segment - 2);
+        var to = Math.Min(_line.Count - 2, _segment + 8);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = from; i <= to; i++)
+            {
+                var a = _line[i];
+                var ab = _line[i + 1] - a;
+                var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+                var d = Vector3.DistanceSquared(at, a + ab * t);
+                if (d < best)
+                {
+                    best = d;
+                    bestT = t;
+                    bestSeg = i;
+                }
+            }
+
+            // Put back at a path point far behind, or thrown far off: look along the whole course.
+            if (best < 20f * 20f)
+            {
+                break;
+            }
+
+            from = 0;
+            to = _line.Count - 2;
+        }
+
+        _segment = bestSeg;
+        var left = ahead;
+        var here = Vector3.Lerp(_line[bestSeg], _line[bestSeg + 1], bestT);
+        for (var i = bestSeg + 1; i < _line.Count; i++)
+        {
+            var step = Vector3.Distance(here, _line[i]);
+            if (step >= left && step > 1e-6f)
+            {
+                return here + (_line[i] - here) * (left / step);
+            }
+
+            left -= step;
+            here = _line[i];
+        }
+
+        return here;
     }
 
     private void Glide(Transform figure)
@@ -242,6 +311,7 @@ public sealed class StuntPilot : Component
         Hold("Brake", false);
         Hold("SteerLeft", false);
         Hold("SteerRight", false);
+        Runtime.Input.SetAction(GameAction.Handbrake, false);
         _stuck = 0f;
         _upsideDown = 0f;
     }
