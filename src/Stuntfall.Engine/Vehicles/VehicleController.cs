@@ -22,6 +22,12 @@ public sealed class VehicleController : Component
     // Where each gear runs out, as a share of top speed.
     private static readonly float[] GearTops = [0.2f, 0.35f, 0.5f, 0.66f, 0.83f, 1.02f];
 
+    private readonly Vector3[] _pushForce = new Vector3[12];
+    private readonly Vector3[] _pushPoint = new Vector3[12];
+    private int _pushes;
+    private Vector3 _velocity;
+    private Vector3 _spin;
+    private Vector3 _centre;
     private VehicleSettings? _settings;
     private bool _settingsLooked;
     private float _steerSmoothed;
@@ -165,6 +171,13 @@ public sealed class VehicleController : Component
 
         var dt = GameTime.FixedStep;
         var velocity = Body.Velocity;
+
+        // Every wheel works from the motion at the start of the step: the body takes each push at once, and a wheel
+        // reading what the wheel before it did would make the left and right sides differ.
+        _velocity = velocity;
+        _spin = Body.AngularVelocity;
+        _centre = Body.WorldCenterOfMass;
+        _pushes = 0;
         SpeedKmh = velocity.Length() * 3.6f;
         ForwardSpeed = Vector3.Dot(velocity, Transform.Forward);
 
@@ -189,7 +202,7 @@ public sealed class VehicleController : Component
         }
 
         GroundedWheels = grounded;
-        var drive = DriveForce(throttle, direction) / Math.Max(1, drivenGrounded);
+        var drive = Traction(DriveForce(throttle, direction) / Math.Max(1, drivenGrounded));
         for (var i = 0; i < 4; i++)
         {
             if (Wheels[i] is { } w && w.Usable)
@@ -207,6 +220,11 @@ public sealed class VehicleController : Component
         if (grounded == 0)
         {
             AirControl(up);
+        }
+
+        for (var i = 0; i < _pushes; i++)
+        {
+            Body.AddForceAtPosition(_pushForce[i], _pushPoint[i]);
         }
 
         Righting(up, dt);
@@ -325,6 +343,39 @@ public sealed class VehicleController : Component
         return direction * throttle * taper * pull * Acceleration * Body.Mass;
     }
 
+    private Vector3 PointVelocity(Vector3 point) => _velocity + Vector3.Cross(_spin, point - _centre);
+
+    private void Push(Vector3 force, Vector3 point)
+    {
+        _pushForce[_pushes] = force;
+        _pushPoint[_pushes] = point;
+        _pushes++;
+    }
+
+    /// <summary>
+    /// Holds each driven wheel's pull within the grip of the lightest-loaded one, so all pull alike: a wheel that spins
+    /// while its partner grips would turn the car aside at every launch.
+    /// </summary>
+    private float Traction(float drive)
+    {
+        var least = float.MaxValue;
+        foreach (var w in Wheels)
+        {
+            if (w is { Grounded: true, Driven: true } && w.Usable)
+            {
+                least = MathF.Min(least, w.Load);
+            }
+        }
+
+        if (least == float.MaxValue)
+        {
+            return drive;
+        }
+
+        var cap = 0.8f * Grip * least;
+        return Math.Clamp(drive, -cap, cap);
+    }
+
     /// <summary>Casts the wheel's ray and pushes the body up from the ground; false when the wheel hangs free.</summary>
     private bool Suspension(WheelCollider w, Vector3 up, float dt)
     {
@@ -340,7 +391,7 @@ public sealed class VehicleController : Component
         }
 
         var compression = length - hit.Distance;
-        var relative = body.GetPointVelocity(hit.Point);
+        var relative = PointVelocity(hit.Point);
         if (hit.Rigidbody is { } other)
         {
             relative -= other.GetPointVelocity(hit.Point);
@@ -361,7 +412,7 @@ public sealed class VehicleController : Component
         w.ContactPoint = hit.Point;
         w.ContactNormal = hit.Normal;
         w.GroundBody = hit.Rigidbody;
-        body.AddForceAtPosition(up * force, hit.Point);
+        Push(up * force, hit.Point);
         return true;
     }
 
@@ -378,7 +429,7 @@ public sealed class VehicleController : Component
 
         forward = Vector3.Normalize(forward);
         var side = Vector3.Cross(n, forward);
-        var v = body.GetPointVelocity(w.ContactPoint);
+        var v = PointVelocity(w.ContactPoint);
         if (w.GroundBody is { } ground)
         {
             v -= ground.GetPointVelocity(w.ContactPoint);
@@ -418,9 +469,9 @@ public sealed class VehicleController : Component
         }
 
         // Push part-way up towards the centre of mass so cornering does not roll the car over.
-        var com = body.WorldCenterOfMass;
+        var com = _centre;
         var point = w.ContactPoint + up * (Vector3.Dot(com - w.ContactPoint, up) * 0.6f);
-        body.AddForceAtPosition(side * lateral + forward * longitudinal, point);
+        Push(side * lateral + forward * longitudinal, point);
     }
 
     private void AxleRoll(int left, int right, Vector3 up)
@@ -433,12 +484,12 @@ public sealed class VehicleController : Component
         var force = (l.Compression - r.Compression) * AntiRoll;
         if (l.Grounded)
         {
-            Body!.AddForceAtPosition(up * force, l.Transform.Position);
+            Push(up * force, l.Transform.Position);
         }
 
         if (r.Grounded)
         {
-            Body!.AddForceAtPosition(up * -force, r.Transform.Position);
+            Push(up * -force, r.Transform.Position);
         }
     }
 
@@ -449,7 +500,7 @@ public sealed class VehicleController : Component
     private void AirControl(Vector3 up)
     {
         var body = Body!;
-        var spin = body.AngularVelocity;
+        var spin = _spin;
         var tumble = spin - up * Vector3.Dot(spin, up);
         var upright = Math.Clamp((up.Y - 0.5f) / 0.3f, 0f, 1f);
         var level = Vector3.Cross(up, Vector3.UnitY);

@@ -82,26 +82,6 @@ public static class CarCatalog
         });
     }
 
-    /// <summary>
-    /// A wheel's suspension: its mount sits one travel's worth of spring above the hub less the sag under the car's
-    /// weight, so the wheel rests where its model is drawn. Springs are stiff enough to sag 45 % of the travel, damped
-    /// at about half of critical.
-    /// </summary>
-    private static WheelCollider Suspension(Runtime rt, GameObject root, string name, Vector3 hub, float mass, bool front)
-    {
-        var go = new GameObject(rt, name, root.Transform);
-        var w = go.AddComponent<WheelCollider>();
-        w.Radius = WheelRadius;
-        w.SuspensionDistance = Travel;
-        var quarter = mass / 4f * 9.81f;
-        w.Spring = quarter / (0.45f * Travel);
-        w.Damper = 0.5f * 2f * MathF.Sqrt(w.Spring * mass / 4f);
-        w.Steers = front;
-        w.Driven = true;
-        go.Transform.LocalPosition = hub + new Vector3(0, Travel * 0.55f, 0);
-        return w;
-    }
-
     private static Material[] BuildBodies()
     {
         var list = new Material[Count];
@@ -140,7 +120,7 @@ public static class CarCatalog
             var w = Piece(rt, root, wheelName, wheel, Tyre, hub);
             w.Transform.LocalRotation = MathX.Euler(0, 0, 90);
             vc.WheelModels[index] = w.Transform;
-            vc.Wheels[index] = Suspension(rt, root, wheelName + " Collider", hub, rb.Mass, front: z > 0);
+            VehicleRig.AddWheel(vc, index, hub, WheelRadius, Travel, rb.Mass, wheelName + " Collider");
         }
 
         var engine = root.AddComponent<AudioSource>();
