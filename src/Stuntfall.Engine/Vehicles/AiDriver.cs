@@ -11,6 +11,9 @@ namespace Stuntfall.Engine.Vehicles;
 /// </summary>
 public sealed class AiDriver : Component
 {
+    // How many waypoints ahead the driver looks for bends to brake for.
+    private const int LookAheadPoints = 8;
+
     private readonly StuckRecovery _stuck = new(derby: false);
     private VehicleController? _car;
     private BrakeZone? _zone;
@@ -152,7 +155,7 @@ public sealed class AiDriver : Component
         var count = route.Count;
         CurrentWaypoint = ((CurrentWaypoint % count) + count) % count;
         var position = Transform.Position;
-        if (Flat(route[CurrentWaypoint].Position - position).Length() <= NextWaypointPassRadius)
+        if (Passed(route, position))
         {
             CurrentWaypoint = (CurrentWaypoint + 1) % count;
         }
@@ -164,7 +167,24 @@ public sealed class AiDriver : Component
     }
 
     /// <summary>
-    /// The fastest speed (km/h) from which the car can still slow down for the next two bends: each bend's speed
+    /// Within the pass radius, or close and already beyond it along the route: a car that went wide in a bend would
+    /// otherwise circle the waypoint for ever.
+    /// </summary>
+    private bool Passed(WaypointContainer route, Vector3 position)
+    {
+        var at = route[CurrentWaypoint].Position;
+        var to = Flat(position - at);
+        if (to.Length() <= NextWaypointPassRadius)
+        {
+            return true;
+        }
+
+        var onward = Flat(route[(CurrentWaypoint + 1) % route.Count].Position - at);
+        return to.Length() <= 3f * NextWaypointPassRadius && Vector3.Dot(to, onward) > 0f;
+    }
+
+    /// <summary>
+    /// The fastest speed (km/h) from which the car can still slow down for the bends ahead: each bend's speed
     /// comes from its sharpness, and the distance to it gives room to brake.
     /// </summary>
     private float BendSpeed(WaypointContainer route, Vector3 position, float limit)
@@ -178,7 +198,9 @@ public sealed class AiDriver : Component
         var best = limit / 3.6f;
         var from = position;
         var distance = 0f;
-        for (var k = 0; k < 2; k++)
+        var speed = MathF.Max(_car!.ForwardSpeed, 0f);
+        var lookAhead = speed * speed / (2f * PlannedBraking) + 2f * NextWaypointPassRadius;
+        for (var k = 0; k < LookAheadPoints && distance < lookAhead; k++)
         {
             var at = route[(CurrentWaypoint + k) % count].Position;
             var after = route[(CurrentWaypoint + k + 1) % count].Position;

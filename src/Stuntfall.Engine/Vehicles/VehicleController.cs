@@ -22,9 +22,8 @@ public sealed class VehicleController : Component
     // Where each gear runs out, as a share of top speed.
     private static readonly float[] GearTops = [0.2f, 0.35f, 0.5f, 0.66f, 0.83f, 1.02f];
 
-    private readonly Vector3[] _pushForce = new Vector3[12];
-    private readonly Vector3[] _pushPoint = new Vector3[12];
-    private int _pushes;
+    private Vector3 _force;
+    private Vector3 _torque;
     private Vector3 _velocity;
     private Vector3 _spin;
     private Vector3 _centre;
@@ -177,7 +176,6 @@ public sealed class VehicleController : Component
         _velocity = velocity;
         _spin = Body.AngularVelocity;
         _centre = Body.WorldCenterOfMass;
-        _pushes = 0;
         SpeedKmh = velocity.Length() * 3.6f;
         ForwardSpeed = Vector3.Dot(velocity, Transform.Forward);
 
@@ -222,10 +220,7 @@ public sealed class VehicleController : Component
             AirControl(up);
         }
 
-        for (var i = 0; i < _pushes; i++)
-        {
-            Body.AddForceAtPosition(_pushForce[i], _pushPoint[i]);
-        }
+        ApplyPushes();
 
         Righting(up, dt);
         Revs(throttle, grounded > 0, dt);
@@ -347,9 +342,17 @@ public sealed class VehicleController : Component
 
     private void Push(Vector3 force, Vector3 point)
     {
-        _pushForce[_pushes] = force;
-        _pushPoint[_pushes] = point;
-        _pushes++;
+        _force += force;
+        _torque += Vector3.Cross(point - _centre, force);
+    }
+
+    /// <summary>All the wheels' pushes as one force and one torque about the centre of mass.</summary>
+    private void ApplyPushes()
+    {
+        Body!.AddForce(_force);
+        Body.AddTorque(_torque);
+        _force = Vector3.Zero;
+        _torque = Vector3.Zero;
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public static class TestTrackScene
         Roads(rt);
         Stunts(rt);
         var gate = new GameObject(rt, "Gate");
-        gate.Transform.Position = new Vector3(TestTrackLayout.Radius, 1.5f, 0);
+        gate.Transform.Position = new Vector3(TestTrackLayout.Radius, 1.7f, 0);
         var box = gate.AddComponent<BoxCollider>();
         box.Size = new Vector3(TestTrackLayout.RoadWidth, 3f, 2f);
         box.IsTrigger = true;

@@ -84,7 +84,12 @@ public sealed class Renderer : IDisposable
         var shadows = features.Shadows && sun is { Shadows: true } && sun.Intensity > 0;
         if (shadows)
         {
-            _shadowMap ??= new ShadowMap();
+            if (_shadowMap is null || _shadowMap.Size != features.ShadowMapSize)
+            {
+                _shadowMap?.Dispose();
+                _shadowMap = new ShadowMap(features.ShadowMapSize);
+            }
+
             shadows = _shadowMap.Available;
         }
 
@@ -108,12 +113,6 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        var skybox = render.Skybox;
-        if (skybox is not null)
-        {
-            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
-        }
-
         _shaders.SetFrame(light);
         if (shadows)
         {
@@ -125,6 +124,13 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque(features.Specular);
+
+        // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
+        if (render.Skybox is { } skybox)
+        {
+            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
+        }
+
         DrawTransparent(features.Specular);
 
         Rlgl.DrawRenderBatchActive();
