@@ -26,6 +26,9 @@ public static class LevelReader
     public const float DefaultWidth = 12f;
     public const float DeckThickness = 1f;
 
+    /// <summary>Road laid behind every spawn, longer than the longest car.</summary>
+    public const float SpawnPad = 8f;
+
     /// <summary>Levels below this have no countdown.</summary>
     public const int FirstTimedLevel = 4;
 
@@ -148,6 +151,7 @@ public static class LevelReader
                     _started = true;
                     _plan.Spawn = Here(1f);
                     AddPoint(_plan.Spawn);
+                    PadBehindSpawn(SpawnPad, 0f);
                     _plan.Preview = new Pose(_at - Forward * 14f + Vector3.UnitY * 9f, _heading);
                     break;
                 case "preview":
@@ -160,7 +164,7 @@ public static class LevelReader
                     RequireSpawn(name);
                     Require(_plan.OnFootStart is null, "a second onfoot start");
                     _plan.OnFootStart = new Pose(_plan.Spawn.Position - Forward * Opt(options, "back", 12f) + Right * Opt(options, "side", 0f), _heading);
-                    OnFootPad(Opt(options, "back", 12f), Opt(options, "side", 0f));
+                    PadBehindSpawn(Opt(options, "back", 12f), Opt(options, "side", 0f));
                     break;
                 case "road":
                     Expect(name, args, options, 1, 1, "width");
@@ -279,8 +283,11 @@ public static class LevelReader
             _at += Forward * length + Vector3.UnitY * rise;
         }
 
-        /// <summary>A stretch of road behind the spawn, so the figure on foot has ground from its start to the car.</summary>
-        private void OnFootPad(float back, float side)
+        /// <summary>
+        /// A stretch of road behind the spawn: the car's rear wheels stand on it, and a figure starting on foot has
+        /// ground from its start to the car.
+        /// </summary>
+        private void PadBehindSpawn(float back, float side)
         {
             var length = MathF.Abs(back) + 4f;
             var floor = _plan.Spawn.Position - Vector3.UnitY;
