@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
+using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Stunts;
 
@@ -19,7 +20,13 @@ public sealed class StuntPilot : Component
     private const float StuckSeconds = 3f;
 
     private const float FerryBoardingKmh = 28f;
+    private const float FerryCreepKmh = 12f;
+    private const float CarHalfLength = 2.6f;
     private const float StopDecel = 4f;
+
+    // Sideways grip the pilot counts on in a bend (m/s²) and how far ahead it looks for bends.
+    private const float BendGrip = 8f;
+    private const float BendLookAhead = 90f;
 
     private readonly List<ThirdPersonExtra> _carSpots = new();
     private readonly List<Shuttle> _ferries = new();
@@ -31,7 +38,6 @@ public sealed class StuntPilot : Component
     private readonly Dictionary<string, UiButton?> _buttons = new();
     private IngameManager _manager = null!;
     private float _stuck;
-    private float _upsideDown;
 
     protected override void Start() => _manager = GetComponent<IngameManager>()!;
 
@@ -82,22 +88,51 @@ public sealed class StuntPilot : Component
         var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
         Hold("SteerRight", angle > SteerDeadband);
         Hold("SteerLeft", angle < -SteerDeadband);
-        var wanted = Ferry(t.Position, pace > 0 ? pace : float.MaxValue);
+        var wanted = Ferry(t.Position, MathF.Min(pace > 0 ? pace : float.MaxValue, BendLimit(t.Position)));
         var stop = wanted < 1f;
         Hold("Accelerate", !stop && speed < wanted);
         // The brake backs the car up once it stands, so a stop ends on the handbrake (the space bar).
         Hold("Brake", stop ? speed > 4f : speed > wanted + 8f);
         Runtime.Input.SetAction(GameAction.Handbrake, stop && speed <= 4f);
 
+        // A car in the middle of a stunt lies on its side or roof on purpose, and the course rights it: only a car that
+        // stands still while the pilot wants to go is put back.
         var dt = Runtime.Time.DeltaTime;
-        _stuck = MathF.Abs(speed) < 2f && wanted > 1f ? _stuck + dt : 0f;
-        _upsideDown = t.Up.Y < 0.2f ? _upsideDown + dt : 0f;
-        if (_stuck > StuckSeconds || _upsideDown > 1.5f)
+        var stunting = car.RB is { Constraints: not RigidbodyConstraints.None };
+        _stuck = MathF.Abs(speed) < 2f && wanted > 1f && !stunting ? _stuck + dt : 0f;
+        if (_stuck > StuckSeconds)
         {
             _stuck = 0f;
-            _upsideDown = 0f;
             Click("ResetCar");
         }
+    }
+
+    /// <summary>The fastest speed, in km/h, at which the bends of the road ahead can still be taken.</summary>
+    private float BendLimit(Vector3 at)
+    {
+        var limit = float.MaxValue;
+        if (_line.Count < 3)
+        {
+            return limit;
+        }
+
+        var ahead = Vector3.Distance(at, _line[Math.Min(_segment + 1, _line.Count - 1)]);
+        for (var i = _segment + 1; i < _line.Count - 1 && ahead < BendLookAhead; i++)
+        {
+            var inbound = Flat(_line[i] - _line[i - 1]);
+            var outbound = Flat(_line[i + 1] - _line[i]);
+            var shorter = MathF.Min(inbound.Length(), outbound.Length());
+            var turn = MathX.Angle(inbound, outbound) * MathX.Deg2Rad;
+            if (turn > 0.02f && shorter > 0.5f)
+            {
+                var bend = MathF.Sqrt(BendGrip * shorter / turn);
+                limit = MathF.Min(limit, 3.6f * MathF.Sqrt(bend * bend + 2f * StopDecel * ahead));
+            }
+
+            ahead += outbound.Length();
+        }
+
+        return limit;
     }
 
     /// <summary>
@@ -116,7 +151,7 @@ public sealed class StuntPilot : Component
         {
             var span = ferry.To - ferry.From;
             var travel = span.Length();
-            var deckSize = ferry.GetComponent<Engine.Physics.BoxCollider>()!.Size;
+            var deckSize = ferry.GetComponent<BoxCollider>()!.Size;
             var dir = span / travel;
             var rel = car - ferry.From;
             var s = Vector3.Dot(rel, dir);
@@ -127,9 +162,15 @@ public sealed class StuntPilot : Component
             }
 
             var deck = Vector3.Dot(ferry.Transform.Position - ferry.From, dir);
-            if (s > deck - half - 0.5f && s < deck + half + 0.5f)
+            if (s > deck - half + CarHalfLength && s < deck + half + 0.5f)
             {
                 return ferry.WaitingAtEnd ? MathF.Min(wanted, FerryBoardingKmh) : 0f;
+            }
+
+            // Half on board: roll on until the whole car stands on the deck, whatever it does meanwhile.
+            if (s > deck - half - 0.5f && s < deck + half + 0.5f)
+            {
+                return MathF.Min(wanted, FerryCreepKmh);
             }
 
             if (s < deck - half)
@@ -176,16 +217,28 @@ public sealed class StuntPilot : Component
 
         foreach (var deck in track.Transform.Children)
         {
-            if (deck.GameObject.GetComponent<Engine.Physics.BoxCollider>() is not { } box)
+            if (deck.GameObject.GetComponent<BoxCollider>() is not { } box)
             {
                 continue;
             }
 
             var along = deck.Forward * (box.Size.Z / 2);
             var top = deck.Up * (box.Size.Y / 2);
-            _line.Add(deck.Position - along + top);
-            _line.Add(deck.Position + along + top);
+            AddToLine(deck.Position - along + top);
+            AddToLine(deck.Position + along + top);
         }
+    }
+
+    // Decks of a bend overlap a little: ends that nearly meet become one corner, so the line has no back-steps.
+    private void AddToLine(Vector3 p)
+    {
+        if (_line.Count > 0 && Vector3.Distance(_line[^1], p) < 1.5f)
+        {
+            _line[^1] = (_line[^1] + p) / 2f;
+            return;
+        }
+
+        _line.Add(p);
     }
 
     /// <summary>Finds the car's place on the centre line, near where it was last, then walks <paramref name="ahead"/> on.</summary>
@@ -313,7 +366,6 @@ public sealed class StuntPilot : Component
         Hold("SteerRight", false);
         Runtime.Input.SetAction(GameAction.Handbrake, false);
         _stuck = 0f;
-        _upsideDown = 0f;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

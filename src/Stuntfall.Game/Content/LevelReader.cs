@@ -189,9 +189,10 @@ public static class LevelReader
                     Require(_pace >= 0, "the pace must be 0 (flat out) or more");
                     break;
                 case "point":
-                    Expect(name, args, options, 0);
+                    // back=D sets the point down that far behind the cursor, leaving a run-up to what follows.
+                    Expect(name, args, options, 0, 0, "back");
                     RequireSpawn(name);
-                    AddPoint(Here(1f));
+                    AddPoint(new Pose(Here(1f).Position - Forward * Opt(options, "back", 0f), _heading));
                     break;
                 case "zone":
                     Expect(name, args, options, 1, 1, "len", "width", "height", "at", "up", "side");
