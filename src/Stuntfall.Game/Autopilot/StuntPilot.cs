@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
+using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Stunts;
 
@@ -17,10 +19,25 @@ public sealed class StuntPilot : Component
     private const float SteerDeadband = 2.5f;
     private const float StuckSeconds = 3f;
 
+    private const float FerryBoardingKmh = 28f;
+    private const float FerryCreepKmh = 12f;
+    private const float CarHalfLength = 2.6f;
+    private const float StopDecel = 4f;
+
+    // Sideways grip the pilot counts on in a bend (m/s²) and how far ahead it looks for bends.
+    private const float BendGrip = 8f;
+    private const float BendLookAhead = 90f;
+
     private readonly List<ThirdPersonExtra> _carSpots = new();
+    private readonly List<Shuttle> _ferries = new();
+    private readonly List<Vector3> _line = new();
+    private int _segment;
+    private bool _ferriesFound;
+
+    // Buttons by name, found once: scene names are unique and buttons live as long as the scene.
+    private readonly Dictionary<string, UiButton?> _buttons = new();
     private IngameManager _manager = null!;
     private float _stuck;
-    private float _upsideDown;
 
     protected override void Start() => _manager = GetComponent<IngameManager>()!;
 
@@ -67,53 +84,213 @@ public sealed class StuntPilot : Component
     {
         var t = car.Transform;
         var (aim, pace) = Aim(car);
-        var speed = car.vehicleController!.SpeedKmh;
+        var speed = car.vehicleController!.ForwardSpeed * 3.6f;
         var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
         Hold("SteerRight", angle > SteerDeadband);
         Hold("SteerLeft", angle < -SteerDeadband);
-        var wanted = pace > 0 ? pace : float.MaxValue;
-        Hold("Accelerate", speed < wanted);
-        Hold("Brake", speed > wanted + 8f);
+        var wanted = Ferry(t.Position, MathF.Min(pace > 0 ? pace : float.MaxValue, BendLimit(t.Position)));
+        var stop = wanted < 1f;
+        Hold("Accelerate", !stop && speed < wanted);
+        // The brake backs the car up once it stands, so a stop ends on the handbrake (the space bar).
+        Hold("Brake", stop ? speed > 4f : speed > wanted + 8f);
+        Runtime.Input.SetAction(GameAction.Handbrake, stop && speed <= 4f);
 
+        // A car in the middle of a stunt lies on its side or roof on purpose, and the course rights it: only a car that
+        // stands still while the pilot wants to go is put back.
         var dt = Runtime.Time.DeltaTime;
-        _stuck = MathF.Abs(speed) < 2f ? _stuck + dt : 0f;
-        _upsideDown = t.Up.Y < 0.2f ? _upsideDown + dt : 0f;
-        if (_stuck > StuckSeconds || _upsideDown > 1.5f)
+        var stunting = car.RB is { Constraints: not RigidbodyConstraints.None };
+        _stuck = MathF.Abs(speed) < 2f && wanted > 1f && !stunting ? _stuck + dt : 0f;
+        if (_stuck > StuckSeconds)
         {
             _stuck = 0f;
-            _upsideDown = 0f;
             Click("ResetCar");
         }
     }
 
-    /// <summary>A point a little ahead on the line from the last path point reached to the next one, and that stretch's pace.</summary>
-    private static (Vector3 Aim, float Pace) Aim(PlayerScript car)
+    /// <summary>The fastest speed, in km/h, at which the bends of the road ahead can still be taken.</summary>
+    private float BendLimit(Vector3 at)
+    {
+        var limit = float.MaxValue;
+        if (_line.Count < 3)
+        {
+            return limit;
+        }
+
+        var ahead = Vector3.Distance(at, _line[Math.Min(_segment + 1, _line.Count - 1)]);
+        for (var i = _segment + 1; i < _line.Count - 1 && ahead < BendLookAhead; i++)
+        {
+            var inbound = Flat(_line[i] - _line[i - 1]);
+            var outbound = Flat(_line[i + 1] - _line[i]);
+            var shorter = MathF.Min(inbound.Length(), outbound.Length());
+            var turn = MathX.Angle(inbound, outbound) * MathX.Deg2Rad;
+            if (turn > 0.02f && shorter > 0.5f)
+            {
+                var bend = MathF.Sqrt(BendGrip * shorter / turn);
+                limit = MathF.Min(limit, 3.6f * MathF.Sqrt(bend * bend + 2f * StopDecel * ahead));
+            }
+
+            ahead += outbound.Length();
+        }
+
+        return limit;
+    }
+
+    /// <summary>
+    /// The speed to keep near a ferry: wait short of the edge until the deck stands at the near end, roll on, stand
+    /// still on the deck while it crosses, and drive off once it waits at the far end.
+    /// </summary>
+    private float Ferry(Vector3 car, float wanted)
+    {
+        if (!_ferriesFound)
+        {
+            Runtime.FindObjectsOfType(_ferries);
+            _ferriesFound = true;
+        }
+
+        foreach (var ferry in _ferries)
+        {
+            var span = ferry.To - ferry.From;
+            var travel = span.Length();
+            var deckSize = ferry.GetComponent<BoxCollider>()!.Size;
+            var dir = span / travel;
+            var rel = car - ferry.From;
+            var s = Vector3.Dot(rel, dir);
+            var half = deckSize.Z / 2;
+            if (Flat(rel - dir * s).Length() > deckSize.X / 2 + 2f || s < -half - 60f || s > travel + half)
+            {
+                continue;
+            }
+
+            var deck = Vector3.Dot(ferry.Transform.Position - ferry.From, dir);
+            if (s > deck - half + CarHalfLength && s < deck + half + 0.5f)
+            {
+                return ferry.WaitingAtEnd ? MathF.Min(wanted, FerryBoardingKmh) : 0f;
+            }
+
+            // Half on board: roll on until the whole car stands on the deck, whatever it does meanwhile.
+            if (s > deck - half - 0.5f && s < deck + half + 0.5f)
+            {
+                return MathF.Min(wanted, FerryCreepKmh);
+            }
+
+            if (s < deck - half)
+            {
+                if (ferry.WaitingAtStart)
+                {
+                    return MathF.Min(wanted, FerryBoardingKmh);
+                }
+
+                var room = -half - 3f - s;
+                return room <= 0f ? 0f : MathF.Min(wanted, 3.6f * MathF.Sqrt(2f * StopDecel * room));
+            }
+        }
+
+        return wanted;
+    }
+
+    /// <summary>A point a little ahead along the road, and the pace of the stretch up to the next path point.</summary>
+    private (Vector3 Aim, float Pace) Aim(PlayerScript car)
     {
         var path = car.path;
-        if (path.Count == 0)
+        var pace = path.Count > 0 ? path[Math.Min(car.counter, path.Count - 1)].GameObject.GetComponent<PathPace>()?.Kmh ?? 0f : 0f;
+        if (_line.Count == 0)
         {
-            return (car.Transform.Position + car.Transform.Forward * LookAhead, 0f);
+            ReadRoad();
         }
 
-        var next = Math.Min(car.counter, path.Count - 1);
-        var to = path[next];
-        var pace = to.GameObject.GetComponent<PathPace>()?.Kmh ?? 0f;
-        if (next == 0)
+        if (_line.Count < 2)
         {
-            return (to.Position, pace);
+            return (car.Transform.Position + car.Transform.Forward * LookAhead, pace);
         }
 
-        var from = path[next - 1].Position;
-        var along = to.Position - from;
-        var length = along.Length();
-        if (length < 1e-3f)
+        return (AlongRoad(car.Transform.Position, LookAhead), pace);
+    }
+
+    /// <summary>The centre line of the course, deck by deck in the order they were laid.</summary>
+    private void ReadRoad()
+    {
+        var track = Runtime.FindByName("Track", includeInactive: false);
+        if (track is null)
         {
-            return (to.Position, pace);
+            return;
         }
 
-        var dir = along / length;
-        var s = Math.Clamp(Vector3.Dot(car.Transform.Position - from, dir) + LookAhead, 0f, length + LookAhead);
-        return (from + dir * s, pace);
+        foreach (var deck in track.Transform.Children)
+        {
+            if (deck.GameObject.GetComponent<BoxCollider>() is not { } box)
+            {
+                continue;
+            }
+
+            var along = deck.Forward * (box.Size.Z / 2);
+            var top = deck.Up * (box.Size.Y / 2);
+            AddToLine(deck.Position - along + top);
+            AddToLine(deck.Position + along + top);
+        }
+    }
+
+    // Decks of a bend overlap a little: ends that nearly meet become one corner, so the line has no back-steps.
+    private void AddToLine(Vector3 p)
+    {
+        if (_line.Count > 0 && Vector3.Distance(_line[^1], p) < 1.5f)
+        {
+            _line[^1] = (_line[^1] + p) / 2f;
+            return;
+        }
+
+        _line.Add(p);
+    }
+
+    /// <summary>Finds the car's place on the centre line, near where it was last, then walks <paramref name="ahead"/> on.</summary>
+    private Vector3 AlongRoad(Vector3 at, float ahead)
+    {
+        var best = float.MaxValue;
+        var bestT = 0f;
+        var bestSeg = _segment;
+        var from = Math.Max(0, _segment - 2);
+        var to = Math.Min(_line.Count - 2, _segment + 8);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = from; i <= to; i++)
+            {
+                var a = _line[i];
+                var ab = _line[i + 1] - a;
+                var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
+                var d = Vector3.DistanceSquared(at, a + ab * t);
+                if (d < best)
+                {
+                    best = d;
+                    bestT = t;
+                    bestSeg = i;
+                }
+            }
+
+            // Put back at a path point far behind, or thrown far off: look along the whole course.
+            if (best < 20f * 20f)
+            {
+                break;
+            }
+
+            from = 0;
+            to = _line.Count - 2;
+        }
+
+        _segment = bestSeg;
+        var left = ahead;
+        var here = Vector3.Lerp(_line[bestSeg], _line[bestSeg + 1], bestT);
+        for (var i = bestSeg + 1; i < _line.Count; i++)
+        {
+            var step = Vector3.Distance(here, _line[i]);
+            if (step >= left && step > 1e-6f)
+            {
+                return here + (_line[i] - here) * (left / step);
+            }
+
+            left -= step;
+            here = _line[i];
+        }
+
+        return here;
     }
 
     private void Glide(Transform figure)
@@ -187,8 +364,8 @@ public sealed class StuntPilot : Component
         Hold("Brake", false);
         Hold("SteerLeft", false);
         Hold("SteerRight", false);
+        Runtime.Input.SetAction(GameAction.Handbrake, false);
         _stuck = 0f;
-        _upsideDown = 0f;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -225,5 +402,14 @@ public sealed class StuntPilot : Component
         }
     }
 
-    private UiButton? Button(string name) => Runtime.FindByName(name, includeInactive: false)?.GetComponent<UiButton>();
+    private UiButton? Button(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var button))
+        {
+            button = Runtime.FindByName(name)?.GetComponent<UiButton>();
+            _buttons[name] = button;
+        }
+
+        return button is { GameObject.ActiveInHierarchy: true } ? button : null;
+    }
 }

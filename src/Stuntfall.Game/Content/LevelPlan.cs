@@ -37,6 +37,12 @@ public sealed record Zone(ZoneKind Kind, string Tag, Vector3 Center, Quaternion 
     public float Distance { get; init; } = float.NaN;
 
     public float Height { get; init; } = float.NaN;
+
+    /// <summary>
+    /// For a roll zone: how far its centre, from which the spin reaches 50 units, stands above its box. Lifted high
+    /// over a long gap, the spin takes hold only in the air, not on the ramp before it or the deck after.
+    /// </summary>
+    public float Lift { get; init; }
 }
 
 /// <summary>A deck that shuttles forward by <see cref="Travel"/> and back, carrying the car across a gap.</summary>

@@ -26,8 +26,8 @@ public static class LevelReader
     public const float DefaultWidth = 12f;
     public const float DeckThickness = 1f;
 
-    /// <summary>Road behind the spawn, so the car starts on solid ground.</summary>
-    public const float SpawnPadLength = 8f;
+    /// <summary>Road laid behind every spawn, longer than the longest car.</summary>
+    public const float SpawnPad = 8f;
 
     /// <summary>Levels below this have no countdown.</summary>
     public const int FirstTimedLevel = 4;
@@ -150,8 +150,8 @@ public static class LevelReader
                     _spawned = true;
                     _started = true;
                     _plan.Spawn = Here(1f);
-                    Pad(SpawnPadLength, 0f);
                     AddPoint(_plan.Spawn);
+                    PadBehindSpawn(SpawnPad, 0f);
                     _plan.Preview = new Pose(_at - Forward * 14f + Vector3.UnitY * 9f, _heading);
                     break;
                 case "preview":
@@ -164,7 +164,7 @@ public static class LevelReader
                     RequireSpawn(name);
                     Require(_plan.OnFootStart is null, "a second onfoot start");
                     _plan.OnFootStart = new Pose(_plan.Spawn.Position - Forward * Opt(options, "back", 12f) + Right * Opt(options, "side", 0f), _heading);
-                    Pad(Opt(options, "back", 12f) + 4f, Opt(options, "side", 0f));
+                    PadBehindSpawn(Opt(options, "back", 12f), Opt(options, "side", 0f));
                     break;
                 case "road":
                     Expect(name, args, options, 1, 1, "width");
@@ -189,9 +189,10 @@ public static class LevelReader
                     Require(_pace >= 0, "the pace must be 0 (flat out) or more");
                     break;
                 case "point":
-                    Expect(name, args, options, 0);
+                    // back=D sets the point down that far behind the cursor, leaving a run-up to what follows.
+                    Expect(name, args, options, 0, 0, "back");
                     RequireSpawn(name);
-                    AddPoint(Here(1f));
+                    AddPoint(new Pose(Here(1f).Position - Forward * Opt(options, "back", 0f), _heading));
                     break;
                 case "zone":
                     Expect(name, args, options, 1, 1, "len", "width", "height", "at", "up", "side");
@@ -207,8 +208,8 @@ public static class LevelReader
                     _plan.Zones.Add(Box(ZoneKind.Hazard, "collider", options, 4f));
                     break;
                 case "roll":
-                    Expect(name, args, options, 0, 0, "len", "width", "height", "at", "up");
-                    _plan.Zones.Add(Box(ZoneKind.Roll, "Untagged", options, 10f));
+                    Expect(name, args, options, 0, 0, "len", "width", "height", "at", "up", "lift");
+                    _plan.Zones.Add(Box(ZoneKind.Roll, "Untagged", options, 10f) with { Lift = Opt(options, "lift", 0f) });
                     break;
                 case "camera":
                     Expect(name, args, options, 2, 2, "len", "at");
@@ -284,13 +285,14 @@ public static class LevelReader
         }
 
         /// <summary>
-        /// A stretch of road running back from the spawn: the course begins where the car stands, so without it the
-        /// car would rest half over the edge, and the figure on foot would start in the air.
+        /// A stretch of road behind the spawn: the car's rear wheels stand on it, and a figure starting on foot has
+        /// ground from its start to the car.
         /// </summary>
-        private void Pad(float length, float side)
+        private void PadBehindSpawn(float back, float side)
         {
+            var length = MathF.Abs(back) + 4f;
             var floor = _plan.Spawn.Position - Vector3.UnitY;
-            var center = floor - (Forward * (length / 2)) + (Right * (side / 2)) - (Vector3.UnitY * (DeckThickness / 2));
+            var center = floor - Forward * (MathF.Sign(back) * length / 2) + Right * (side / 2) - Vector3.UnitY * (DeckThickness / 2);
             _plan.Decks.Add(new Deck(DeckKind.Road, center, Heading, new Vector3(DefaultWidth + MathF.Abs(side), DeckThickness, length)));
         }
 

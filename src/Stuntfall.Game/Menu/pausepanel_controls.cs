@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Stunts;
 

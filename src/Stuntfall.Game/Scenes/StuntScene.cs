@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Vehicles;
 using System.Numerics;
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Audio;
@@ -19,6 +20,19 @@ public static class StuntScene
 {
     public const string Name = "Game";
     public const int BuildIndex = 2;
+
+    /// <summary>The benchmark's copy of "Game": the heaviest course with the fastest car, tutorial seen.</summary>
+    public const string Bench = "StuntBench";
+    public const int BenchBuildIndex = 92;
+    public const int BenchLevel = 15;
+
+    public static void BuildBench(Runtime rt)
+    {
+        rt.Store.Write(ProgressKeys.CurrentLevel, BenchLevel);
+        rt.Store.Write(ProgressKeys.SelectedVehicle, CarCatalog.Count - 1);
+        rt.Store.Write(ProgressKeys.tutoshow, 1);
+        Build(rt);
+    }
 
     public static void Build(Runtime rt)
     {

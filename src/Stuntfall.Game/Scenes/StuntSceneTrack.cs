@@ -153,7 +153,10 @@ public static class StuntSceneTrack
                 break;
             case ZoneKind.Roll:
                 go.AddComponent<caraction>();
-                var glow = Solid(rt, name + " Glow", Meshes.Cylinder(z.Size.Y, 0.6f), Glow, Vector3.Zero, go.Transform);
+                var lift = Vector3.Transform(Vector3.UnitY * z.Lift, z.Rotation);
+                go.Transform.Position += lift;
+                go.GetComponent<BoxCollider>()!.Center = -Vector3.UnitY * z.Lift;
+                var glow = Solid(rt, name + " Glow", Meshes.Cylinder(z.Size.Y, 0.6f), Glow, -Vector3.UnitY * z.Lift, go.Transform);
                 glow.Transform.LocalRotation = MathX.Euler(90, 0, 0);
                 glow.SetActive(false);
                 break;

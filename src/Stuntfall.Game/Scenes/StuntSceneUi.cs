@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Vehicles;
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;

@@ -1,5 +1,7 @@
+using Stuntfall.Engine.Vehicles;
 using System.Numerics;
 using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
@@ -31,7 +33,11 @@ public static class CarCatalog
         [3.6f, 1.9f, 0.5f, 1.2f, 0.7f], [4.5f, 1.95f, 0.5f, 1.7f, 0.45f], [4.6f, 2.05f, 0.45f, 1.5f, 0.4f],
     ];
 
+    private const float WheelRadius = 0.36f;
+    private const float Travel = 0.3f;
+
     private static readonly Material[] Bodies = BuildBodies();
+    private static readonly AudioClip EngineClip = Synth.EngineLoop("Engine");
     private static readonly Material Glass = new("Car Glass", Material.SeeThrough) { Color = new Color(0.3f, 0.4f, 0.5f, 0.6f) };
     private static readonly Material Tyre = new("Tyre") { Color = new Color(0.08f, 0.08f, 0.08f) };
     private static readonly Material Skin = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
@@ -47,6 +53,9 @@ public static class CarCatalog
     /// <summary>Sideways grip of the tyres, growing with the car number.</summary>
     public static float Grip(int car) => 1f + 0.12f * car;
 
+    /// <summary>Heavier cars for the later, faster ones.</summary>
+    public static float Mass(int car) => 1100f + 60f * car;
+
     public static Template Template(int car)
     {
         if (car < 0 || car >= Count)
@@ -55,6 +64,22 @@ public static class CarCatalog
         }
 
         return new Template("Car " + car, rt => Build(rt, car));
+    }
+
+    /// <summary>The drivable car alone (body, wheels, engine), without the stunt driver, door and air bag.</summary>
+    public static Template Plain(int car, string name, string tag)
+    {
+        if (car < 0 || car >= Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(car), car, $"the cars are 0 to {Count - 1}");
+        }
+
+        return new Template(name, rt =>
+        {
+            var root = Chassis(rt, car, name);
+            root.Tag = tag;
+            return root;
+        });
     }
 
     private static Material[] BuildBodies()
@@ -69,27 +94,49 @@ public static class CarCatalog
         return list;
     }
 
+    private static GameObject Chassis(Runtime rt, int car, string name)
+    {
+        var s = Shapes[car];
+        float length = s[0], width = s[1], body = s[2], cabin = s[3], cabinHeight = s[4];
+        var root = new GameObject(rt, name);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = Mass(car);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(width, body + cabinHeight, length);
+        collider.Center = new Vector3(0, 0.35f + (body + cabinHeight) / 2, 0);
+        var vc = root.AddComponent<VehicleController>();
+        vc.TopSpeedKmh = TopSpeedKmh(car);
+        vc.MaxEngineRpm = 6500f + 250f * car;
+        vc.Grip = Grip(car);
+        vc.Acceleration = 6f + 0.4f * car;
+        vc.CenterOfMass = new Vector3(0, 0.45f, 0);
+
+        Piece(rt, root, "Body", Meshes.Box(new Vector3(width, body, length)), Bodies[car], new Vector3(0, 0.35f + body / 2, 0));
+        Piece(rt, root, "Cabin", Meshes.Box(new Vector3(width * 0.85f, cabinHeight, cabin)), Glass, new Vector3(0, 0.35f + body + cabinHeight / 2, -0.15f * length));
+        var wheel = Meshes.Cylinder(WheelRadius, 0.28f, 14);
+        foreach (var (wheelName, x, z, index) in new[] { ("Wheel FL", -1, 1, 0), ("Wheel FR", 1, 1, 1), ("Wheel RL", -1, -1, 2), ("Wheel RR", 1, -1, 3) })
+        {
+            var hub = new Vector3(x * (width / 2 - 0.1f), WheelRadius, z * (length / 2 - 0.75f));
+            var w = Piece(rt, root, wheelName, wheel, Tyre, hub);
+            w.Transform.LocalRotation = MathX.Euler(0, 0, 90);
+            vc.WheelModels[index] = w.Transform;
+            VehicleRig.AddWheel(vc, index, hub, WheelRadius, Travel, rb.Mass, wheelName + " Collider");
+        }
+
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = EngineClip;
+        engine.Loop = true;
+        engine.Volume = 0.3f;
+        vc.EngineAudio = engine;
+        return root;
+    }
+
     private static GameObject Build(Runtime rt, int car)
     {
         var s = Shapes[car];
         float length = s[0], width = s[1], body = s[2], cabin = s[3], cabinHeight = s[4];
-        var root = new GameObject(rt, "Player") { Tag = "Player" };
-        var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 1100f + 60f * car;
-        root.AddComponent<BoxCollider>().Size = new Vector3(width, body + cabinHeight, length);
-        var vc = root.AddComponent<VehicleController>();
-        vc.TopSpeedKmh = TopSpeedKmh(car);
-        vc.MaxEngineRpm = 6500f + 250f * car;
-
-        Piece(rt, root, "Body", Meshes.Box(new Vector3(width, body, length)), Bodies[car], new Vector3(0, 0.35f + body / 2, 0));
-        Piece(rt, root, "Cabin", Meshes.Box(new Vector3(width * 0.85f, cabinHeight, cabin)), Glass, new Vector3(0, 0.35f + body + cabinHeight / 2, -0.15f * length));
-        var wheel = Meshes.Cylinder(0.36f, 0.28f, 14);
-        foreach (var (name, x, z) in new[] { ("Wheel FL", -1, 1), ("Wheel FR", 1, 1), ("Wheel RL", -1, -1), ("Wheel RR", 1, -1) })
-        {
-            var w = Piece(rt, root, name, wheel, Tyre, new Vector3(x * (width / 2 - 0.1f), 0.36f, z * (length / 2 - 0.75f)));
-            w.Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        }
-
+        var root = Chassis(rt, car, "Player");
+        root.Tag = "Player";
         var door = Piece(rt, root, "door", Meshes.Box(new Vector3(0.08f, body + 0.2f, cabin * 0.7f)), Bodies[car], new Vector3(-width / 2 - 0.04f, 0.35f + body / 2 + 0.1f, -0.1f * length));
         var doorAnimator = door.AddComponent<Animator>();
         doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? -70f : 0f, 0);

@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Stunts;

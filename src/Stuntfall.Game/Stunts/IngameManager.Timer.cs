@@ -54,7 +54,7 @@ public sealed partial class IngameManager
         var whole = (int)timer;
         seconds = whole % 60;
         minutes = whole / 60;
-        SetTime(string.Format("{0:00}:{1:00}", minutes, seconds));
+        SetTime(Clock(whole));
         if (timer <= 0f)
         {
             TimeFinished();
@@ -75,6 +75,21 @@ public sealed partial class IngameManager
         {
             TimeShow.Color = Color.Green;
         }
+    }
+
+    // The text of the last whole second shown, so a frame within the same second formats nothing.
+    private int _clockSecond = int.MinValue;
+    private string _clockText = "";
+
+    private string Clock(int whole)
+    {
+        if (whole != _clockSecond)
+        {
+            _clockSecond = whole;
+            _clockText = string.Format("{0:00}:{1:00}", minutes, seconds);
+        }
+
+        return _clockText;
     }
 
     private void SetTime(string text)

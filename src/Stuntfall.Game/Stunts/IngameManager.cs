@@ -3,6 +3,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
+using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Game.Stunts;
 

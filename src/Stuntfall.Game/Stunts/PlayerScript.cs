@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Vehicles;
 using System.Collections;
 using System.Numerics;
 using Stuntfall.Engine.Animation;

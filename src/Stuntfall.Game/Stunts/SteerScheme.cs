@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Game.Stunts;
 

@@ -33,6 +33,29 @@ public sealed class Renderer : IDisposable
     /// <summary>Triangles sent in the last frame's camera pass.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>
+    /// Sends the meshes of a freshly built scene to the device before its first frame, reporting the share done
+    /// about every <paramref name="reportSeconds"/> so a long upload can show a bar.
+    /// </summary>
+    public void PrepareMeshes(RenderSettings render, double reportSeconds, Action<float> progress)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var renderers = render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh)
+            {
+                _meshes.Get(mesh, _frame);
+            }
+
+            if (clock.Elapsed.TotalSeconds >= reportSeconds)
+            {
+                progress((i + 1) / (float)renderers.Count);
+                clock.Restart();
+            }
+        }
+    }
+
     public void DrawScene(Runtime rt, int width, int height)
     {
         _frame++;
@@ -61,7 +84,12 @@ public sealed class Renderer : IDisposable
         var shadows = features.Shadows && sun is { Shadows: true } && sun.Intensity > 0;
         if (shadows)
         {
-            _shadowMap ??= new ShadowMap();
+            if (_shadowMap is null || _shadowMap.Size != features.ShadowMapSize)
+            {
+                _shadowMap?.Dispose();
+                _shadowMap = new ShadowMap(features.ShadowMapSize);
+            }
+
             shadows = _shadowMap.Available;
         }
 
@@ -85,12 +113,6 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        var skybox = render.Skybox;
-        if (skybox is not null)
-        {
-            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
-        }
-
         _shaders.SetFrame(light);
         if (shadows)
         {
@@ -102,6 +124,13 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque(features.Specular);
+
+        // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
+        if (render.Skybox is { } skybox)
+        {
+            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
+        }
+
         DrawTransparent(features.Specular);
 
         Rlgl.DrawRenderBatchActive();

@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;

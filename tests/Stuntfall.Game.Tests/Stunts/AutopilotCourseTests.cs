@@ -1,0 +1,64 @@
+using Stuntfall.Game.Content;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Stunts;
+
+namespace Stuntfall.Game.Tests.Stunts;
+
+/// <summary>The autopilot plays every shipped course through the real controls; each must end at the finish in time.</summary>
+[Collection("headless")]
+public class AutopilotCourseTests
+{
+    public static TheoryData<int, int> Courses()
+    {
+        var data = new TheoryData<int, int>();
+        for (var level = 0; level < LevelCounts.Stunt; level++)
+        {
+            data.Add(level, CarCatalog.Count - 1);
+        }
+
+        for (var level = 0; level < 3; level++)
+        {
+            data.Add(level, 0);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void The_autopilot_finishes_the_course(int level, int car)
+    {
+        var run = StuntRun.Start(true, ("CurrentLevel", level), ("SelectedVehicle", car));
+        var m = run.Manager;
+        var trail = new List<string>();
+        var next = 0.0;
+        var done = run.Until(
+            () =>
+            {
+                if (run.Rt.Time.UnscaledNow >= next)
+                {
+                    next += 5;
+                    trail.Add(Progress(m));
+                }
+
+                return m.MissionCompletePanel!.ActiveSelf || m.MissionFailPanel!.ActiveSelf;
+            },
+            400);
+        var seen = string.Join("\n", trail.TakeLast(8));
+
+        Assert.True(done, $"level {level} car {car}: still on the course after 400 s\n{seen}");
+        Assert.True(m.MissionCompletePanel!.ActiveSelf, $"level {level} car {car}: failed\n{seen}");
+        Assert.False(IngameManager.rewardAdShown);
+        Assert.Equal(IngameManager.LevelPoints(level), m.points);
+        if (level >= LevelReader.FirstTimedLevel)
+        {
+            Assert.True(m.timer > 0f, $"level {level} car {car}: finished after the time ran out");
+        }
+    }
+
+    private static string Progress(IngameManager m)
+    {
+        var car = m.Player!.GetComponent<PlayerScript>()!;
+        return $"{m.Runtime.Time.UnscaledNow:0} s: path point {car.counter} of {car.path.Count}, {m.timer:0.0} s left, car at {car.Transform.Position:0.0}, {car.vehicleController?.SpeedKmh:0} km/h";
+    }
+}
