@@ -172,7 +172,8 @@ public sealed class CharacterMotor : Component
                 var reach = Radius * MathF.Sqrt(1f - s * s);
                 var origin = feet + new Vector3(0, low + span * h, 0) + side * (s * Radius);
                 // A ray that starts inside something cannot tell which way is out: it is left out.
-                if (!Runtime.Physics.Raycast(origin, dir, reach + len + Skin, out var hit, LayerMask, false, _body) || hit.Distance <= 0f)
+                // Rays reach further than the move, so a wall met at a slant is seen before the body gets to it.
+                if (!Runtime.Physics.Raycast(origin, dir, reach + len + Skin + (2f * Radius), out var hit, LayerMask, false, _body) || hit.Distance <= 0f)
                 {
                     continue;
                 }
@@ -183,11 +184,22 @@ public sealed class CharacterMotor : Component
                     continue;
                 }
 
-                var d = MathF.Max(0f, hit.Distance - reach - Skin);
+                wall = Vector3.Normalize(wall);
+                var d = hit.Distance - reach - Skin;
+
+                // Met at a slant, the ray's own gap understates how near the body comes: keep the radius off the face.
+                var cos = -Vector3.Dot(dir, wall);
+                if (cos > 1e-3f)
+                {
+                    var axis = origin - (side * (s * Radius));
+                    d = MathF.Min(d, (Vector3.Dot(axis - hit.Point, wall) - Radius - Skin) / cos);
+                }
+
+                d = MathF.Max(0f, d);
                 if (d < free)
                 {
                     free = d;
-                    normal = Vector3.Normalize(wall);
+                    normal = wall;
                     found = true;
                 }
             }

@@ -7,6 +7,7 @@ public sealed class GameObject
 
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private int _layer;
 
     public GameObject(Runtime runtime, string name, Transform? parent = null)
     {
@@ -28,7 +29,21 @@ public sealed class GameObject
 
     public string Tag { get; set; } = Untagged;
 
-    public int Layer { get; set; }
+    /// <summary>0 to 31; the physics' layer matrix decides which layers meet.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+            {
+                return;
+            }
+
+            _layer = value;
+            Runtime.Physics.LayerChanged(this);
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Stuntfall.Engine.Core;
 
 namespace Stuntfall.Engine.Physics;
@@ -7,8 +11,28 @@ namespace Stuntfall.Engine.Physics;
 public sealed class PhysicsWorld
 {
     private readonly Runtime _runtime;
+    private readonly ContactBook _contacts;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _dirtyBodies = new();
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private World? _world;
+    private BodyBuilder? _builder;
+    private int _nextId;
+    private bool _attachmentsChanged;
 
-    internal PhysicsWorld(Runtime runtime) => _runtime = runtime;
+    // The present ray's filter settings, read by the cached filter delegate.
+    private int _rayMask;
+    private bool _rayTriggers;
+    private Rigidbody? _rayIgnore;
+
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _contacts = new ContactBook(runtime);
+        _rayFilter = AcceptRay;
+    }
 
     public Runtime Runtime => _runtime;
 
@@ -18,55 +42,399 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false, Rigidbody? ignore = null)
     {
         hit = default;
-        return false;
+        var length = direction.Length();
+        if (length < 1e-9f || !(maxDistance >= 0f) || !float.IsFinite(length))
+        {
+            return false;
+        }
+
+        Flush();
+        if (_world is null)
+        {
+            return false;
+        }
+
+        var dir = direction / length;
+        _rayMask = layerMask;
+        _rayTriggers = hitTriggers;
+        _rayIgnore = ignore;
+        var reach = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        var found = _world.DynamicTree.RayCast(origin, dir, reach, _rayFilter, null, out var proxy, out var normal, out var lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        var n = (Vector3)normal;
+        var nl = n.Length();
+        hit = new RaycastHit
+        {
+            Point = origin + (dir * lambda),
+            Normal = nl > 1e-9f ? n / nl : -dir,
+            Distance = lambda,
+            Collider = shape.Owner,
+            Rigidbody = shape.Owner.Attached,
+        };
+        return true;
     }
 
     /// <summary>Switches contacts between two layers off or on; the matrix outlives scene loads.</summary>
-    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
-    {
-    }
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => LayerMatrix.Set(layerA, layerB, ignore);
 
-    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => false;
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => LayerMatrix.Ignores(layerA, layerB);
+
+    /// <summary>Lets every pair of layers collide again (tests that change the matrix put it back with this).</summary>
+    public static void ResetLayerCollisions() => LayerMatrix.Clear();
 
     internal static Rigidbody? FindBody(Collider collider) => collider.GetComponentInParent<Rigidbody>();
 
+    /// <summary>The registered rigid body nearest above the collider (on its own object first), if any.</summary>
+    private static Rigidbody? Carrier(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Registered: true } rb)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
     internal void Register(Rigidbody body)
     {
+        if (body.Registered)
+        {
+            return;
+        }
+
+        Open();
+        body.Registered = true;
+        body.Id = ++_nextId;
+        _bodies.Add(body);
+        _attachmentsChanged = true;
+        MarkDirty(body);
     }
 
     internal void Register(Collider collider)
     {
+        if (collider.Registered)
+        {
+            return;
+        }
+
+        Open();
+        collider.Registered = true;
+        collider.Id = ++_nextId;
+        collider.Attached = null;
+        _colliders.Add(collider);
+        _attachmentsChanged = true;
+        collider.Pending = true;
     }
 
     internal void Unregister(Rigidbody body)
     {
+        if (!body.Registered)
+        {
+            return;
+        }
+
+        body.Registered = false;
+        body.Pending = false;
+        _bodies.Remove(body);
+        _dirtyBodies.Remove(body);
+        foreach (var c in body.Colliders)
+        {
+            // Its colliders look for another carrier (or stand alone) at the next flush.
+            c.Attached = null;
+            c.Pending = true;
+            _contacts.EndAll(c);
+        }
+
+        body.Colliders.Clear();
+        Builder.RemoveCompound(body);
+        _attachmentsChanged = true;
     }
 
     internal void Unregister(Collider collider)
     {
+        if (!collider.Registered)
+        {
+            return;
+        }
+
+        collider.Registered = false;
+        _colliders.Remove(collider);
+        _dirtyColliders.Remove(collider);
+        _contacts.EndAll(collider);
+        if (collider.Attached is { } rb)
+        {
+            rb.Colliders.Remove(collider);
+            MarkDirty(rb);
+        }
+        else
+        {
+            Builder.RemoveStatic(collider);
+        }
+
+        collider.Attached = null;
+        collider.Pending = false;
+        collider.Shapes.Clear();
     }
 
     internal void MarkDirty(Rigidbody body)
     {
+        if (body.Registered && !body.Pending)
+        {
+            body.Pending = true;
+            _dirtyBodies.Add(body);
+        }
     }
 
     internal void MarkDirty(Collider collider)
     {
+        if (!collider.Registered)
+        {
+            return;
+        }
+
+        if (collider.IsTrigger != collider.BuiltTrigger)
+        {
+            // A collider that turns into a trigger (or back) ends what it touched as the other kind.
+            _contacts.EndAll(collider);
+        }
+
+        if (collider.Attached is { } rb)
+        {
+            MarkDirty(rb);
+        }
+        else if (!collider.Pending)
+        {
+            collider.Pending = true;
+            _dirtyColliders.Add(collider);
+        }
+    }
+
+    /// <summary>Jitter keeps a pair it has once let through, so the object's shapes are made again and every pair is judged anew.</summary>
+    internal void LayerChanged(GameObject go)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c)
+            {
+                MarkDirty(c);
+            }
+        }
     }
 
     internal void Teleport(Rigidbody body, Vector3 position, Quaternion rotation)
     {
+        if (body.Body is not { } jb)
+        {
+            return;
+        }
+
+        jb.Position = position + Vector3.Transform(body.ComOffset, rotation);
+        jb.Orientation = rotation;
+        jb.SetActivationState(true);
+        body.LastPosition = body.Transform.Position;
+        body.LastRotation = body.Transform.Rotation;
+        body.PrevPosition = body.CurrPosition = position;
+        body.PrevRotation = body.CurrRotation = rotation;
     }
 
     internal void Step(float dt)
     {
+        Flush();
+        if (_world is null)
+        {
+            return;
+        }
+
+        _world.Gravity = Gravity;
+        foreach (var rb in _bodies)
+        {
+            BodySync.BeforeStep(rb, dt);
+        }
+
+        foreach (var c in _colliders)
+        {
+            if (c.StaticBody is not null)
+            {
+                FollowTransform(c);
+            }
+        }
+
+        _contacts.BeginStep();
+        _world.Step(dt, false);
+        foreach (var rb in _bodies)
+        {
+            BodySync.AfterStep(rb, dt);
+        }
+
+        foreach (var rb in _bodies)
+        {
+            _contacts.Collect(rb, Builder);
+        }
+
+        _contacts.EndStep();
     }
 
-    internal void DeliverEvents()
-    {
-    }
+    internal void DeliverEvents() => _contacts.Deliver();
 
     internal void AfterFrame()
     {
+        var alpha = _runtime.Time.FixedAlpha;
+        foreach (var rb in _bodies)
+        {
+            BodySync.Interpolate(rb, alpha);
+        }
+    }
+
+    private BodyBuilder Builder => _builder!;
+
+    /// <summary>Makes the Jitter world on the first body or collider; scenes without any (menus) never pay for one.</summary>
+    private void Open()
+    {
+        if (_world is not null)
+        {
+            return;
+        }
+
+        _world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            SubstepCount = 2,
+            SolverIterations = (4, 4),
+        };
+        _world.BroadPhaseFilter = new PairGate(_contacts);
+        _builder = new BodyBuilder(_world);
+    }
+
+    /// <summary>Builds what registration and changes left pending: attachments first, then shapes.</summary>
+    internal void Flush()
+    {
+        if (_attachmentsChanged)
+        {
+            _attachmentsChanged = false;
+            foreach (var c in _colliders)
+            {
+                Attach(c);
+            }
+        }
+
+        if (_dirtyBodies.Count > 0)
+        {
+            foreach (var rb in _dirtyBodies)
+            {
+                if (rb.Registered)
+                {
+                    Builder.BuildCompound(rb);
+                }
+            }
+
+            _dirtyBodies.Clear();
+        }
+
+        if (_dirtyColliders.Count > 0)
+        {
+            foreach (var c in _dirtyColliders)
+            {
+                if (c.Registered && c.Attached is null)
+                {
+                    Builder.BuildStatic(c);
+                }
+            }
+
+            _dirtyColliders.Clear();
+        }
+    }
+
+    private void Attach(Collider c)
+    {
+        var carrier = Carrier(c);
+        if (carrier == c.Attached && !(carrier is null && c.StaticBody is null))
+        {
+            return;
+        }
+
+        if (c.Attached is { } old)
+        {
+            old.Colliders.Remove(c);
+            MarkDirty(old);
+        }
+        else if (c.StaticBody is not null)
+        {
+            Builder.RemoveStatic(c);
+        }
+
+        _contacts.EndAll(c);
+        c.Attached = carrier;
+        if (carrier is null)
+        {
+            c.Pending = false;
+            MarkDirty(c);
+            return;
+        }
+
+        // Kept in registration order, so a rebuilt body has its shapes in the same order every run.
+        var list = carrier.Colliders;
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Id > c.Id)
+        {
+            at--;
+        }
+
+        list.Insert(at, c);
+        MarkDirty(carrier);
+    }
+
+    /// <summary>A collider without a rigid body goes where game code put its transform.</summary>
+    private void FollowTransform(Collider c)
+    {
+        var t = c.Transform;
+        if (t.LossyScale != c.BuiltScale)
+        {
+            Builder.BuildStatic(c);
+            return;
+        }
+
+        var p = t.Position;
+        var r = t.Rotation;
+        if (p != c.BuiltPosition || r != c.BuiltRotation)
+        {
+            c.StaticBody!.Position = p;
+            c.StaticBody.Orientation = r;
+            c.BuiltPosition = p;
+            c.BuiltRotation = r;
+        }
+    }
+
+    private bool AcceptRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape shape)
+        {
+            return false;
+        }
+
+        var c = shape.Owner;
+        if (c.BuiltTrigger && !_rayTriggers)
+        {
+            return false;
+        }
+
+        if ((_rayMask & (1 << (c.GameObject.Layer & 31))) == 0)
+        {
+            return false;
+        }
+
+        return _rayIgnore is null || c.Attached != _rayIgnore;
     }
 }

@@ -71,7 +71,7 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>A kinematic body ignores forces, gravity and contacts but moves at its velocity and pushes dynamic bodies.</summary>
+    /// <summary>A kinematic body ignores forces, gravity and contacts but moves at the velocity given to it (it stops on becoming kinematic) and pushes dynamic bodies.</summary>
     public bool IsKinematic
     {
         get => _isKinematic;
@@ -83,9 +83,22 @@ public sealed class Rigidbody : Component
             }
 
             _isKinematic = value;
+            if (value)
+            {
+                // Held still where it is: motion left from its dynamic life would carry it away.
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+            }
+
             if (Body is not null)
             {
                 Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+                if (value)
+                {
+                    Body.Velocity = Vector3.Zero;
+                    Body.AngularVelocity = Vector3.Zero;
+                }
+
                 ApplyMass();
             }
         }
@@ -131,12 +144,12 @@ public sealed class Rigidbody : Component
     /// <summary>World velocity in m/s.</summary>
     public Vector3 Velocity
     {
-        get => Body is not null ? Body.Velocity : _velocity;
+        get => Live is { } live ? live.Velocity : _velocity;
         set
         {
-            if (Body is not null)
+            if (Live is { } live)
             {
-                Body.Velocity = value;
+                live.Velocity = value;
             }
             else
             {
@@ -148,12 +161,12 @@ public sealed class Rigidbody : Component
     /// <summary>World angular velocity in rad/s.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body is not null ? Body.AngularVelocity : _angularVelocity;
+        get => Live is { } live ? live.AngularVelocity : _angularVelocity;
         set
         {
-            if (Body is not null)
+            if (Live is { } live)
             {
-                Body.AngularVelocity = value;
+                live.AngularVelocity = value;
             }
             else
             {
@@ -185,12 +198,12 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public Vector3 WorldCenterOfMass => Body is not null ? Body.Position : Transform.Position + Vector3.Transform(ComOffset, Transform.Rotation);
+    public Vector3 WorldCenterOfMass => Live is { } live ? live.Position : Transform.Position + Vector3.Transform(ComOffset, Transform.Rotation);
 
     /// <summary>The body's pose (of the object's origin), as the physics has it; the transform may show it interpolated.</summary>
     public Vector3 Position
     {
-        get => Body is not null ? (Vector3)Body.Position - Vector3.Transform(ComOffset, Body.Orientation) : Transform.Position;
+        get => Live is { } live ? (Vector3)live.Position - Vector3.Transform(ComOffset, live.Orientation) : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -200,7 +213,7 @@ public sealed class Rigidbody : Component
 
     public Quaternion Rotation
     {
-        get => Body is not null ? Body.Orientation : Transform.Rotation;
+        get => Live is { } live ? live.Orientation : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
@@ -208,9 +221,23 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public bool IsSleeping => Body is not null && !Body.IsActive;
+    public bool IsSleeping => Live is { IsActive: false };
 
     internal JBody? Body { get; set; }
+
+    /// <summary>The Jitter body with everything registered so far built into it, for calls right after creation.</summary>
+    private JBody? Live
+    {
+        get
+        {
+            if (Pending && Registered)
+            {
+                Runtime.Physics.Flush();
+            }
+
+            return Body;
+        }
+    }
 
     internal List<Collider> Colliders { get; } = new();
 
@@ -252,6 +279,8 @@ public sealed class Rigidbody : Component
 
     internal Vector3 PreCenter { get; set; }
 
+    internal Quaternion PreOrientation { get; set; } = Quaternion.Identity;
+
     internal bool HasMoveTarget { get; set; }
 
     internal Vector3 MoveTarget { get; set; }
@@ -269,13 +298,13 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         var dv = VelocityChange(force, mode);
-        if (Body is null)
+        if (Live is not { } body)
         {
             _velocity += MaskLinear(dv);
         }
         else if (!_isKinematic)
         {
-            Body.ApplyImpulse(dv * _mass);
+            body.ApplyImpulse(dv * _mass);
         }
     }
 
@@ -283,13 +312,13 @@ public sealed class Rigidbody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
         var dv = VelocityChange(force, mode);
-        if (Body is null)
+        if (Live is not { } body)
         {
             _velocity += MaskLinear(dv);
         }
         else if (!_isKinematic)
         {
-            Body.ApplyImpulse(dv * _mass, worldPoint);
+            body.ApplyImpulse(dv * _mass, worldPoint);
         }
     }
 
@@ -299,7 +328,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         var dt = GameTime.FixedStep;
-        if (Body is null)
+        if (Live is not { } body)
         {
             // No shapes yet, so no inertia: read the torque as spin.
             _angularVelocity += MaskAngular(mode is ForceMode.Force or ForceMode.Acceleration ? torque * dt : torque);
@@ -311,7 +340,7 @@ public sealed class Rigidbody : Component
             return;
         }
 
-        ref var data = ref Body.Data;
+        ref var data = ref body.Data;
         Vector3 dw = mode switch
         {
             ForceMode.Force => JVector.Transform(torque * dt, data.InverseInertiaWorld),
@@ -319,7 +348,7 @@ public sealed class Rigidbody : Component
             ForceMode.Acceleration => torque * dt,
             _ => torque,
         };
-        Body.AngularVelocity = (Vector3)Body.AngularVelocity + dw;
+        body.AngularVelocity = (Vector3)body.AngularVelocity + dw;
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
@@ -331,7 +360,7 @@ public sealed class Rigidbody : Component
     /// <summary>A kinematic body travels there during the next step (pushing what is in the way); a dynamic one is put there.</summary>
     public void MovePosition(Vector3 position)
     {
-        if (_isKinematic && Body is not null)
+        if (_isKinematic && Live is not null)
         {
             MoveTarget = position;
             HasMoveTarget = true;
@@ -344,7 +373,7 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation)
     {
-        if (_isKinematic && Body is not null)
+        if (_isKinematic && Live is not null)
         {
             TurnTarget = Quaternion.Normalize(rotation);
             HasTurnTarget = true;
@@ -371,9 +400,9 @@ public sealed class Rigidbody : Component
         MarkShapesDirty();
     }
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp() => Live?.SetActivationState(true);
 
-    public void Sleep() => Body?.SetActivationState(false);
+    public void Sleep() => Live?.SetActivationState(false);
 
     protected internal sealed override void OnEnable() => Runtime.Physics.Register(this);
 
@@ -414,6 +443,8 @@ public sealed class Rigidbody : Component
 
         Body.Velocity = _velocity;
         Body.AngularVelocity = _angularVelocity;
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
     }
 
     internal void ApplyMass()

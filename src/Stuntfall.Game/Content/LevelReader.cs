@@ -160,6 +160,7 @@ public static class LevelReader
                     RequireSpawn(name);
                     Require(_plan.OnFootStart is null, "a second onfoot start");
                     _plan.OnFootStart = new Pose(_plan.Spawn.Position - Forward * Opt(options, "back", 12f) + Right * Opt(options, "side", 0f), _heading);
+                    OnFootPad(Opt(options, "back", 12f), Opt(options, "side", 0f));
                     break;
                 case "road":
                     Expect(name, args, options, 1, 1, "width");
@@ -276,6 +277,15 @@ public static class LevelReader
             var center = _at + (Forward * length + Vector3.UnitY * rise) / 2 - normal * (DeckThickness / 2);
             _plan.Decks.Add(new Deck(rise == 0 ? DeckKind.Road : DeckKind.Ramp, center, rot, new Vector3(width, DeckThickness, run)));
             _at += Forward * length + Vector3.UnitY * rise;
+        }
+
+        /// <summary>A stretch of road behind the spawn, so the figure on foot has ground from its start to the car.</summary>
+        private void OnFootPad(float back, float side)
+        {
+            var length = MathF.Abs(back) + 4f;
+            var floor = _plan.Spawn.Position - Vector3.UnitY;
+            var center = floor - Forward * (MathF.Sign(back) * length / 2) + Right * (side / 2) - Vector3.UnitY * (DeckThickness / 2);
+            _plan.Decks.Add(new Deck(DeckKind.Road, center, Heading, new Vector3(DefaultWidth + MathF.Abs(side), DeckThickness, length)));
         }
 
         private void Turn(float degrees, float radius, float width)

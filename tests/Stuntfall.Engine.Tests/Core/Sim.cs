@@ -22,6 +22,16 @@ public sealed class Sim
         }
     }
 
+    /// <summary>Frames until exactly one more fixed step has run.</summary>
+    public void OneStep()
+    {
+        var steps = Runtime.Time.FixedTime;
+        while (Runtime.Time.FixedTime == steps)
+        {
+            Runtime.Tick(Frame);
+        }
+    }
+
     public void Seconds(double s) => Frames((int)Math.Round(s / Frame));
 
     /// <summary>Steps until the condition holds; false if it never did within the budget.</summary>

@@ -16,6 +16,9 @@ public class CourseTests
         var run = StuntRun.Start(("CurrentLevel", 7), ("SelectedVehicle", 6));
         var car = run.Manager.Player!.GetComponent<PlayerScript>()!;
         Assert.Equal(5, car.path.Count);
+
+        // Set down on the finish, the car would end the level; this run is about the points.
+        run.Rt.FindByName("finish Zone")!.SetActive(false);
         for (var i = 0; i < 5; i++)
         {
             car.Transform.Position = car.path[i].Position;

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Stuntfall.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Stuntfall.Engine.Physics;
+
+/// <summary>
+/// Keeps the pairs of colliders that touch or overlap, turns each step's findings into enter, stay and exit events,
+/// and delivers them after the step in the order of the pairs' keys, so a seeded run hears them in the same order.
+/// </summary>
+internal sealed class ContactBook(Runtime runtime)
+{
+    // Points kept per collider pair and step; a car on a triangle mesh meets many triangles at once.
+    private const int MaxPoints = 8;
+
+    private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    private readonly Dictionary<long, ContactPair> _byKey = new();
+    private readonly List<ContactPair> _live = new();
+    private readonly Stack<ContactPair> _spare = new();
+    private readonly List<Event> _queue = new();
+    private readonly List<ContactPair> _ended = new();
+    private bool _delivering;
+    private int _step;
+
+    private enum Kind
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    public void BeginStep() => _step++;
+
+    /// <summary>A trigger and another collider overlap in this step (called by the broad-phase filter).</summary>
+    public void Overlap(Collider a, Collider b) => Touch(a, b, true);
+
+    /// <summary>Reads the contacts a body's arbiters hold after the step.</summary>
+    public void Collect(Rigidbody rb, BodyBuilder builder)
+    {
+        if (rb.Body is not { } body)
+        {
+            return;
+        }
+
+        foreach (var arbiter in body.Contacts)
+        {
+            // Each arbiter once: from its first body, or from the second when the first stands still for good.
+            if (arbiter.Body1 != body && arbiter.Body1.MotionType != MotionType.Static)
+            {
+                continue;
+            }
+
+            ref var data = ref arbiter.Handle.Data;
+            if (data.UsageMask == 0 || builder.Find(data.Key.Key1) is not RigidBodyShape s1 || builder.Find(data.Key.Key2) is not RigidBodyShape s2)
+            {
+                continue;
+            }
+
+            if (s1.RigidBody != arbiter.Body1)
+            {
+                (s1, s2) = (s2, s1);
+            }
+
+            var c1 = ((IColliderShape)s1).Owner;
+            var c2 = ((IColliderShape)s2).Owner;
+            var pair = Touch(c1, c2, false);
+            var first = pair.A == c1;
+            AddPoints(ref data, arbiter.Body1, arbiter.Body2, first ? pair.ForA : pair.ForB, first ? pair.ForB : pair.ForA);
+        }
+    }
+
+    /// <summary>Queues what changed in this step: new pairs enter, found ones stay, missing ones exit.</summary>
+    public void EndStep()
+    {
+        _live.Sort(ByKey);
+        for (var i = 0; i < _live.Count; i++)
+        {
+            var pair = _live[i];
+            if (pair.Seen == _step)
+            {
+                _queue.Add(new Event(pair, pair.IsNew ? Kind.Enter : Kind.Stay));
+                pair.IsNew = false;
+            }
+            else if (Resting(pair.A) && Resting(pair.B))
+            {
+                // Sleeping bodies are not tested, yet they still touch.
+                _queue.Add(new Event(pair, Kind.Stay));
+            }
+            else
+            {
+                End(pair);
+                i--;
+            }
+        }
+    }
+
+    /// <summary>Ends every pair of a collider that leaves the simulation or changes kind; its partners hear the exit.</summary>
+    public void EndAll(Collider c)
+    {
+        for (var i = 0; i < _live.Count; i++)
+        {
+            if (_live[i].Involves(c))
+            {
+                End(_live[i]);
+                i--;
+            }
+        }
+    }
+
+    public void Deliver()
+    {
+        if (_delivering)
+        {
+            return;
+        }
+
+        _delivering = true;
+        try
+        {
+            // Callbacks may end more pairs (destroying objects); those exits join the end of this same queue.
+            for (var i = 0; i < _queue.Count; i++)
+            {
+                var e = _queue[i];
+                Send(e.Pair.A, e.Pair.B, e.Pair.ForA, e.Pair.IsTrigger, e.Kind);
+                Send(e.Pair.B, e.Pair.A, e.Pair.ForB, e.Pair.IsTrigger, e.Kind);
+            }
+        }
+        finally
+        {
+            _queue.Clear();
+            foreach (var pair in _ended)
+            {
+                _spare.Push(pair);
+            }
+
+            _ended.Clear();
+            _delivering = false;
+        }
+    }
+
+    private static bool Resting(Collider c)
+    {
+        var body = c.Attached?.Body ?? c.StaticBody;
+        return c.Registered && body is not null && (body.MotionType == MotionType.Static || !body.IsActive);
+    }
+
+    private static Vector3 PointVelocity(Rigidbody? rb, Vector3 point) =>
+        rb is null ? Vector3.Zero : rb.PreVelocity + Vector3.Cross(rb.PreAngularVelocity, point - rb.PreCenter);
+
+    private static void AddPoints(ref ContactData data, JBody body1, JBody body2, Collision for1, Collision for2)
+    {
+        var c1 = for2.Collider;
+        var c2 = for1.Collider;
+        var fresh = for1.ContactList.Count == 0;
+        var p1 = (Vector3)body1.Position;
+        var p2 = (Vector3)body2.Position;
+        var mask = data.UsageMask;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((mask & (1u << i)) == 0 || for1.ContactList.Count >= MaxPoints)
+            {
+                continue;
+            }
+
+            ref var contact = ref Slot(ref data, i);
+            var on1 = p1 + (Vector3)contact.RelativePosition1;
+            var on2 = p2 + (Vector3)contact.RelativePosition2;
+
+            // Jitter's normal points from body 1 towards body 2; each side is told the way out of the other.
+            var n = (Vector3)contact.Normal;
+            var separation = Vector3.Dot(on2 - on1, n);
+            var point = (on1 + on2) * 0.5f;
+            for1.ContactList.Add(new ContactPoint(point, -n, separation, c1, c2));
+            for2.ContactList.Add(new ContactPoint(point, n, separation, c2, c1));
+            if (fresh)
+            {
+                fresh = false;
+                var v = PointVelocity(c2.Attached, point) - PointVelocity(c1.Attached, point);
+                for1.RelativeVelocity = v;
+                for2.RelativeVelocity = -v;
+            }
+        }
+    }
+
+    private static ref ContactData.Contact Slot(ref ContactData data, int i)
+    {
+        switch (i)
+        {
+            case 0:
+                return ref data.Contact0;
+            case 1:
+                return ref data.Contact1;
+            case 2:
+                return ref data.Contact2;
+            default:
+                return ref data.Contact3;
+        }
+    }
+
+    private ContactPair Touch(Collider a, Collider b, bool trigger)
+    {
+        var key = ContactPair.KeyOf(a, b);
+        if (!_byKey.TryGetValue(key, out var pair))
+        {
+            pair = _spare.Count > 0 ? _spare.Pop() : new ContactPair();
+            pair.Reset(a, b, trigger);
+            _byKey.Add(key, pair);
+            _live.Add(pair);
+        }
+
+        if (pair.Seen != _step)
+        {
+            pair.Seen = _step;
+            pair.ForA.ContactList.Clear();
+            pair.ForB.ContactList.Clear();
+        }
+
+        return pair;
+    }
+
+    private void End(ContactPair pair)
+    {
+        _byKey.Remove(pair.Key);
+        _live.Remove(pair);
+        pair.ForA.ContactList.Clear();
+        pair.ForB.ContactList.Clear();
+        _queue.Add(new Event(pair, Kind.Exit));
+        _ended.Add(pair);
+    }
+
+    private void Send(Collider self, Collider other, Collision about, bool trigger, Kind kind)
+    {
+        if (self.IsDestroyed)
+        {
+            return;
+        }
+
+        about.Collider = other;
+        about.Rigidbody = other.Attached;
+        var go = self.GameObject;
+        SendTo(go, other, about, trigger, kind);
+        var carrier = self.Attached?.GameObject;
+        if (carrier is not null && carrier != go)
+        {
+            SendTo(carrier, other, about, trigger, kind);
+        }
+    }
+
+    private void SendTo(GameObject go, Collider other, Collision about, bool trigger, Kind kind)
+    {
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (runtime.Strict)
+            {
+                Call(c, other, about, trigger, kind);
+                continue;
+            }
+
+            try
+            {
+                Call(c, other, about, trigger, kind);
+            }
+            catch (Exception e)
+            {
+                runtime.ReportError($"{c}.{Hook(trigger, kind)}", e);
+            }
+        }
+    }
+
+    private static void Call(Component c, Collider other, Collision about, bool trigger, Kind kind)
+    {
+        switch (kind)
+        {
+            case Kind.Enter when trigger:
+                c.OnTriggerEnter(other);
+                break;
+            case Kind.Stay when trigger:
+                c.OnTriggerStay(other);
+                break;
+            case Kind.Exit when trigger:
+                c.OnTriggerExit(other);
+                break;
+            case Kind.Enter:
+                c.OnCollisionEnter(about);
+                break;
+            case Kind.Stay:
+                c.OnCollisionStay(about);
+                break;
+            default:
+                c.OnCollisionExit(about);
+                break;
+        }
+    }
+
+    private static string Hook(bool trigger, Kind kind) => (trigger ? "OnTrigger" : "OnCollision") + kind;
+
+    private readonly record struct Event(ContactPair Pair, Kind Kind);
+}
