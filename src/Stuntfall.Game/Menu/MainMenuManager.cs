@@ -11,7 +11,7 @@ namespace Stuntfall.Game.Menu;
 /// Runs the menu scene: restores settings and balance, shows the loading panel, the showroom, the mode and level
 /// choice, and loads the chosen mode. The garage and the settings are in the other parts of this class.
 /// </summary>
-public sealed partial class MainMenuManager : Component
+public sealed partial class MainMenuManager : ControlSchemeChoice
 {
     public const string StuntScene = "Game";
     public const string RaceScene = "SecondMode";

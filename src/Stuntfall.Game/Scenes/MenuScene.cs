@@ -52,12 +52,7 @@ public static partial class MenuScene
         BuildConsent(consent, rt.Store.Read(ProgressKeys.policyshow) == 0);
 
         mm.currentLevel = MenuArt.LevelNewest;
-        mm.ButtonsSelected = MenuArt.ButtonsSelected;
-        mm.ButtonsUnselected = MenuArt.ButtonsUnselected;
-        mm.SteeringSelected = MenuArt.SteeringSelected;
-        mm.SteeringUnselected = MenuArt.SteeringUnselected;
-        mm.TiltSelected = MenuArt.TiltSelected;
-        mm.TiltUnselected = MenuArt.TiltUnselected;
+        mm.UseMenuArt();
         mm.SoundOn = MenuArt.SoundOn;
         mm.SoundOff = MenuArt.SoundOff;
         for (var car = 0; car < CarCatalog.Count; car++)
