@@ -114,6 +114,9 @@ public sealed class Runtime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised with the scene's name just before a scene is built, so a window can show that it is loading.</summary>
+    public event Action<string>? SceneBuilding;
+
     public void Quit()
     {
         QuitRequested = true;
@@ -453,6 +456,7 @@ public sealed class Runtime
         SceneIndex = entry.BuildIndex;
         SceneGeneration++;
         Log.Line($"scene {entry.BuildIndex} {entry.Name}");
+        SceneBuilding?.Invoke(entry.Name);
         Lifecycle.BeginBatch();
         try
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
@@ -13,7 +12,6 @@ namespace Stuntfall.Hosting;
 public sealed class GameSession
 {
     private readonly ScriptPlayer? _script;
-    private readonly Stopwatch _frameClock = new();
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -79,6 +77,7 @@ public sealed class GameSession
 
     public string DataFolder { get; }
 
+    /// <summary>Milliseconds per frame as the host measures them: the tick headless, the whole frame in a window.</summary>
     public FrameTimes FrameTimes { get; } = new();
 
     public double Elapsed { get; private set; }
@@ -94,11 +93,9 @@ public sealed class GameSession
     /// <summary>Input from the script, then one frame of the game.</summary>
     public void Frame(double unscaledDelta)
     {
-        _frameClock.Restart();
         _script?.Apply(Runtime, Elapsed);
         Runtime.Tick(unscaledDelta);
         Elapsed += unscaledDelta;
-        FrameTimes.Add(_frameClock.Elapsed.TotalMilliseconds);
     }
 
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Stuntfall.Hosting;
 
 /// <summary>Runs the game without a window: fixed 1/60 s frames, as fast as the machine goes.</summary>
@@ -9,9 +11,12 @@ public static class HeadlessHost
     public static void Run(GameSession session)
     {
         var limit = session.Options.Seconds ?? DefaultSeconds;
+        var clock = new Stopwatch();
         while (!session.Finished && session.Elapsed + 1e-9 < limit)
         {
+            clock.Restart();
             session.Frame(FrameSeconds);
+            session.FrameTimes.Add(clock.Elapsed.TotalMilliseconds);
         }
     }
 }

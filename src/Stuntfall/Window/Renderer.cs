@@ -33,6 +33,29 @@ public sealed class Renderer : IDisposable
     /// <summary>Triangles sent in the last frame's camera pass.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>
+    /// Sends the meshes of a freshly built scene to the device before its first frame, reporting the share done
+    /// about every <paramref name="reportSeconds"/> so a long upload can show a bar.
+    /// </summary>
+    public void PrepareMeshes(RenderSettings render, double reportSeconds, Action<float> progress)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var renderers = render.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is { } mesh)
+            {
+                _meshes.Get(mesh, _frame);
+            }
+
+            if (clock.Elapsed.TotalSeconds >= reportSeconds)
+            {
+                progress((i + 1) / (float)renderers.Count);
+                clock.Restart();
+            }
+        }
+    }
+
     public void DrawScene(Runtime rt, int width, int height)
     {
         _frame++;

@@ -21,6 +21,9 @@ public sealed class UiPainter : IDisposable
 
     public UiPainter(string fontPath) => _text = new TextPainter(fontPath);
 
+    /// <summary>The game's font, for what the window draws outside the interface (the loading screen).</summary>
+    public TextPainter Text => _text;
+
     public void Draw(Runtime rt, int screenHeight)
     {
         var list = rt.Ui.DrawList;

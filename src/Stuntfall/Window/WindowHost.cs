@@ -1,14 +1,122 @@
+using Raylib_cs;
+using Stuntfall.Engine.Core;
 using Stuntfall.Hosting;
 
 namespace Stuntfall.Window;
 
-/// <summary>Runs the game in a desktop window.</summary>
+/// <summary>
+/// Runs the game in a resizable desktop window: each frame feeds the devices into the game's input, ticks the session
+/// with the real frame time, plays its sounds, draws the active camera's view and the interface over it, and keeps
+/// to at most 60 frames a second. The last frame can be saved as a picture.
+/// </summary>
 public static class WindowHost
 {
+    public const int Width = 1280;
+    public const int Height = 720;
+    public const string Title = "Stuntfall";
+    public const int MaxFps = 60;
+
+    /// <summary>A mesh upload that runs longer than this shows the loading bar moving.</summary>
+    private const double LoadingReportSeconds = 0.05;
+
     public static GameSession Run(RunOptions options, TextWriter echo)
     {
-        var session = new GameSession(options, echo: echo);
-        HeadlessHost.Run(session);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, Title);
+        Raylib.SetWindowMinSize(320, 180);
+
+        // Escape pauses the game; only the window's close button ends it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return Play(options, echo);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static GameSession Play(RunOptions options, TextWriter echo)
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
+        using var painter = new UiPainter(Path.Combine(assets, "Fonts", "DejaVuSans-Bold.ttf"));
+        using var renderer = new Renderer(Path.Combine(assets, "Shaders"));
+        var loading = new LoadingScreen(painter.Text);
+        loading.Show("Loading", 0f);
+
+        var session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        var rt = session.Runtime;
+        using var audio = WindowAudio.Open(rt.Log);
+        rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
+        var scene = -1;
+        var pacer = new FramePacer(MaxFps, session.FrameTimes);
+        while (!session.Finished && !Raylib.WindowShouldClose())
+        {
+            var dt = pacer.BeginFrame();
+            if (scene != rt.SceneGeneration)
+            {
+                scene = rt.SceneGeneration;
+                renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
+            rt.Screen.Width = Raylib.GetScreenWidth();
+            rt.Screen.Height = Raylib.GetScreenHeight();
+            WindowInput.Feed(rt.Input, rt.Screen.Width);
+            session.Frame(dt);
+            audio.Update(rt.Audio);
+            Raylib.BeginDrawing();
+            Draw(rt, renderer, painter);
+            Raylib.EndDrawing();
+            pacer.EndFrame();
+        }
+
+        if (options.Screenshot is { } file)
+        {
+            SaveScreenshot(rt, renderer, painter, file);
+        }
+
+        echo.WriteLine(pacer.Summary());
         return session;
+    }
+
+    private static void Draw(Runtime rt, Renderer renderer, UiPainter painter)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        Multisampling.Set(RenderFeatures.For(rt.Quality.Level).Msaa);
+        renderer.DrawScene(rt, w, h);
+
+        // The tick may have changed the interface after its pointer pass; draw it as it stands now.
+        rt.Ui.Refresh();
+        painter.Draw(rt, h);
+    }
+
+    /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
+    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, string file)
+    {
+        Raylib.BeginDrawing();
+        Draw(rt, renderer, painter);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+        if (dir is not null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        var saved = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!saved)
+        {
+            throw new UsageException($"--screenshot: could not write {file}");
+        }
     }
 }
