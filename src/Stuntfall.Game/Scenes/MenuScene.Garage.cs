@@ -56,8 +56,8 @@ public static partial class MenuScene
             mm.BuyVehicle();
         }, MenuArt.Accent);
         UiBuilder.Text(buy.GameObject, "BuyBTN Caption", "BUY", Left, new Vector2(100, 0), new Vector2(160, 100), 56f);
-        Coin(buy.GameObject, "BuyBTN Coin", Centre, new Vector2(30, 0), 56f);
-        mm.vehiclePrice = UiBuilder.Text(buy.GameObject, "vehiclePrice", "", Right, new Vector2(-95, 0), new Vector2(170, 100), 52f, Color.White, TextAlign.MiddleLeft);
+        Coin(buy.GameObject, "BuyBTN Coin", Centre, new Vector2(10, 0), 56f);
+        mm.vehiclePrice = UiBuilder.Text(buy.GameObject, "vehiclePrice", "", Right, new Vector2(-80, 0), new Vector2(140, 100), 52f, Color.White, TextAlign.MiddleLeft);
         mm.BuyBTN = buy.GameObject;
         buy.GameObject.SetActive(false);
 

@@ -12,8 +12,8 @@ public static partial class MenuScene
 {
     /// <summary>Grid of the level lists: columns, tile size and gap in canvas units.</summary>
     public const int GridColumns = 4;
-    private static readonly Vector2 Tile = new(210, 150);
-    private const float TileGap = 34f;
+    private static readonly Vector2 Tile = new(210, 130);
+    private const float TileGap = 28f;
 
     private static readonly Vector2 BackSize = new(200, 96);
     private static readonly Vector2 BackPlace = new(150, -190);
@@ -113,12 +113,11 @@ public static partial class MenuScene
             UiBuilder.Text(face, card.Name + " Title", card.Title, Bottom, new Vector2(0, 170), new Vector2(440, 90), 68f);
             Body(face, card.Name + " Blurb", card.Blurb, Bottom, new Vector2(0, 90), new Vector2(440, 60), 32f);
 
-            var mark = Panel(face, "modeLocks " + i, new Color(0.02f, 0.03f, 0.06f, 0.82f));
-            UiBuilder.Image(mark, "modeLocks " + i + " Shackle", Centre, new Vector2(0, 70), new Vector2(110, 120), MenuArt.TextDim, 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, "modeLocks " + i + " Hole", Centre, new Vector2(0, 60), new Vector2(60, 80), MenuArt.PanelLight, 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, "modeLocks " + i + " Body", Centre, new Vector2(0, 0), new Vector2(170, 130), MenuArt.Gold, 0.2f).RaycastTarget = false;
-            UiBuilder.Text(mark, "modeLocks " + i + " Text", "LOCKED", Centre, new Vector2(0, -120), new Vector2(440, 80), 56f);
-            Body(mark, "modeLocks " + i + " Hint", card.Lock, Centre, new Vector2(0, -185), new Vector2(440, 60), 30f);
+            var mark = Panel(face, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
+            mark.GetComponent<UiImage>()!.Roundness = 0.35f;
+            Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -170), new Vector2(190, 190), MenuArt.TextDim);
+            UiBuilder.Text(mark, "modeLocks " + i + " Text", "LOCKED", Bottom, new Vector2(0, 170), new Vector2(440, 90), 60f, MenuArt.Gold);
+            Body(mark, "modeLocks " + i + " Hint", card.Lock, Bottom, new Vector2(0, 90), new Vector2(440, 60), 30f);
             locks.modeLocks.Add(mark);
             face.AddComponent<ModeLockGate>().lockMark = mark;
 
@@ -183,7 +182,7 @@ public static partial class MenuScene
         var rows = (count + GridColumns - 1) / GridColumns;
         var width = columns * Tile.X + (columns - 1) * TileGap;
         var height = rows * Tile.Y + (rows - 1) * TileGap;
-        var grid = UiBuilder.Image(panel, name + " Grid", Centre, new Vector2(0, -60), new Vector2(width + 80, height + 80), MenuArt.Panel, 0.06f).GameObject;
+        var grid = UiBuilder.Image(panel, name + " Grid", Centre, new Vector2(0, -90), new Vector2(width + 80, height + 80), MenuArt.Panel, 0.06f).GameObject;
         var handler = grid.AddComponent<PauseAnimationHandler>();
         for (var i = 0; i < count; i++)
         {
@@ -201,11 +200,9 @@ public static partial class MenuScene
             tile.Interactable = i < 2;
             buttons.Add(tile);
 
-            var mark = Panel(tile.GameObject, lockName + " " + i, new Color(0.03f, 0.04f, 0.08f, 0.78f));
+            var mark = Panel(tile.GameObject, lockName + " " + i, new Color(0.05f, 0.06f, 0.1f, 0.92f));
             mark.GetComponent<UiImage>()!.Roundness = 0.35f;
-            UiBuilder.Image(mark, lockName + " " + i + " Shackle", Centre, new Vector2(0, 18), new Vector2(48, 56), MenuArt.TextDim, 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, lockName + " " + i + " Hole", Centre, new Vector2(0, 14), new Vector2(24, 36), new Color(0.1f, 0.12f, 0.18f), 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, lockName + " " + i + " Body", Centre, new Vector2(0, -16), new Vector2(72, 52), MenuArt.Gold, 0.2f).RaycastTarget = false;
+            Icon(mark, lockName + " " + i + " Icon", MenuArt.LockSprite, Centre, new Vector2(0, 4), new Vector2(76, 76), MenuArt.TextDim);
             mark.SetActive(i >= 2);
             locks.Add(mark);
 

@@ -63,10 +63,12 @@ public class SettingsTests
         Assert.Equal(0, run.Key("SoundControl"));
         Assert.False(run.Menu.CheckSound);
         Assert.Equal("sound_off", Sprite(run, "soundIMG"));
+        Assert.Equal("OFF", run.Text("soundIMG Caption"));
         Assert.Equal(0f, run.Menu.BackGroundMusic!.Volume);
         run.Click("soundIMG");
         Assert.Equal(1, run.Key("SoundControl"));
         Assert.Equal("sound_on", Sprite(run, "soundIMG"));
+        Assert.Equal("ON", run.Text("soundIMG Caption"));
         Assert.Equal(0.5f, run.Menu.BackGroundMusic!.Volume);
         Assert.Equal(1f, run.Menu.ButtonBackSound!.Volume);
     }
