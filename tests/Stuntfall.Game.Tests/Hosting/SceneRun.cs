@@ -19,6 +19,9 @@ public class SceneRun
 
     public IProgressStore Store => Rt.Store;
 
+    /// <summary>Opens <paramref name="scene"/> over a record holding <paramref name="keys"/>, before its first frame.</summary>
+    public static SceneRun Open(string scene, bool autopilot, params (string Key, int Value)[] keys) => new(Launch(scene, keys, seed: 5, autopilot));
+
     /// <summary>A runtime with every scene of the game, the record holding <paramref name="keys"/>, and <paramref name="scene"/> loaded but not yet stepped.</summary>
     protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false)
     {
