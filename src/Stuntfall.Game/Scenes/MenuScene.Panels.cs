@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
@@ -206,7 +207,19 @@ public static partial class MenuScene
             mark.SetActive(i >= 2);
             locks.Add(mark);
 
-            handler.buttons.Add(UiClips.AddPopIn(tile.GameObject));
+            // The newest level pops in like the rest, then its animation hands over to a slow pulse.
+            var image = tile.GetComponent<UiImage>()!;
+            var change = tile.GameObject.AddComponent<activeanim>();
+            handler.buttons.Add(UiClips.AddPopIn(tile.GameObject, () =>
+            {
+                if (image.Sprite == MenuArt.LevelNewest)
+                {
+                    change.stop();
+                }
+            }));
+            change.anim = tile.GameObject.AddComponent<Animator>();
+            change.anim.Enabled = false;
+            change.anim.Clip = UiClips.Pulse(image, MenuArt.Gold);
             handler.time_buttons.Add(0.04f);
         }
 

@@ -196,7 +196,8 @@ public static partial class MenuScene
     private static void BuildBalloons(Runtime rt)
     {
         var colours = new[] { MenuArt.Bad, MenuArt.Gold, new Color(0.2f, 0.5f, 0.95f) };
-        var places = new[] { new Vector3(-9, 0, 8), new Vector3(9.5f, 0, 9), new Vector3(-12, 0, -3) };
+        // Out past the light poles and above the backdrop, so they never float in front of the car.
+        var places = new[] { new Vector3(-11, 4.5f, 10), new Vector3(12, 4.5f, 8), new Vector3(-14, 4.5f, -4) };
         for (var i = 0; i < places.Length; i++)
         {
             var skin = new Material("Balloon " + i, Material.Shiny) { Color = colours[i] };

@@ -1,3 +1,5 @@
+using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Tests.Hosting;
@@ -33,6 +35,27 @@ public class LevelSelectionTests
             Assert.Equal(!open, run.Get("Locks " + i).ActiveSelf);
             Assert.Equal(i == newest ? "level_newest" : "level", tile.GetComponent<UiImage>()!.Sprite);
         }
+    }
+
+    [Fact]
+    public void Opening_a_list_pops_its_tiles_in_and_the_newest_one_goes_on_to_pulse()
+    {
+        var run = MenuRun.Start(("UnlockedLevels", 4));
+        run.Seconds(7.1);
+        run.Click("StartBTN");
+        run.Click("StuntModeBTN");
+        var newest = run.Get("LevelBTNs 4");
+        var other = run.Get("LevelBTNs 3");
+        Assert.Equal(0f, run.Get<UiGroup>("LevelBTNs 15").Alpha);
+        run.Seconds(1.2);
+        Assert.All(run.Menu.LevelBTNs, b => Assert.Equal(1f, b.GetComponent<UiGroup>()!.Alpha));
+
+        bool[] Playing(GameObject tile) => [.. tile.Components.OfType<Animator>().Select(a => a.Enabled)];
+        Assert.Equal([false, true], Playing(newest));
+        Assert.Equal([true, false], Playing(other));
+        var gold = newest.GetComponent<UiImage>()!.Color;
+        run.Seconds(0.4);
+        Assert.NotEqual(gold, newest.GetComponent<UiImage>()!.Color);
     }
 
     [Theory]
