@@ -27,7 +27,7 @@ public static partial class MenuScene
         var plate = UiBuilder.Image(garage, "Car Plate", Top, new Vector2(0, -200), new Vector2(640, 110), MenuArt.Panel, 0.4f);
         plate.RaycastTarget = false;
         mm.CarName = UiBuilder.Text(plate.GameObject, "CarName", "", Centre, Vector2.Zero, new Vector2(600, 100), 68f, MenuArt.Gold);
-        var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Top, new Vector2(0, -290), new Vector2(800, 50), 32f);
+        var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Bottom, new Vector2(0, 200), new Vector2(800, 50), 32f, Color.White);
         hint.GameObject.AddComponent<disablebtn>();
 
         Button(garage, "PreviousCar", "<", Left, new Vector2(120, 20), new Vector2(150, 190), () =>

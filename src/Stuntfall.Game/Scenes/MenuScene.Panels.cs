@@ -102,7 +102,10 @@ public static partial class MenuScene
         {
             var card = cards[i];
             var list = i switch { 0 => "StuntLevels", 1 => "RaceLevels", _ => "DerbyLevels" };
-            var button = Button(modes, card.Name, "", Centre, new Vector2(-560 + 560 * i, -40), new Vector2(480, 560), () =>
+            // The lock mark lies over the button rather than in it, so it is not greyed along with the locked button.
+            var holder = UiBuilder.Rect(modes, card.Name + " Card");
+            holder.Place(Centre, new Vector2(-560 + 560 * i, -40), new Vector2(480, 560));
+            var button = Button(holder.GameObject, card.Name, "", Centre, Vector2.Zero, new Vector2(480, 560), () =>
             {
                 mm.playButtonSound();
                 Go(mm, modes, mm.Runtime.FindByName(list)!);
@@ -114,15 +117,16 @@ public static partial class MenuScene
             UiBuilder.Text(face, card.Name + " Title", card.Title, Bottom, new Vector2(0, 170), new Vector2(440, 90), 68f);
             Body(face, card.Name + " Blurb", card.Blurb, Bottom, new Vector2(0, 90), new Vector2(440, 60), 32f);
 
-            var mark = Panel(face, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
+            var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 0.97f));
             mark.GetComponent<UiImage>()!.Roundness = 0.35f;
-            Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -170), new Vector2(190, 190), MenuArt.TextDim);
+            Body(mark, "modeLocks " + i + " Mode", card.Title, Top, new Vector2(0, -70), new Vector2(440, 70), 52f);
+            Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -220), new Vector2(170, 170), MenuArt.TextDim);
             UiBuilder.Text(mark, "modeLocks " + i + " Text", "LOCKED", Bottom, new Vector2(0, 170), new Vector2(440, 90), 60f, MenuArt.Gold);
             Body(mark, "modeLocks " + i + " Hint", card.Lock, Bottom, new Vector2(0, 90), new Vector2(440, 60), 30f);
             locks.modeLocks.Add(mark);
             face.AddComponent<ModeLockGate>().lockMark = mark;
 
-            handler.buttons.Add(UiClips.AddPopIn(face));
+            handler.buttons.Add(UiClips.AddPopIn(holder.GameObject));
             handler.time_buttons.Add(0.12f);
         }
 

@@ -197,7 +197,7 @@ public static partial class MenuScene
     {
         var colours = new[] { MenuArt.Bad, MenuArt.Gold, new Color(0.2f, 0.5f, 0.95f) };
         // Out past the light poles and above the backdrop, so they never float in front of the car.
-        var places = new[] { new Vector3(-11, 4.5f, 10), new Vector3(12, 4.5f, 8), new Vector3(-14, 4.5f, -4) };
+        var places = new[] { new Vector3(-11, 6.5f, 10), new Vector3(12, 6.5f, 8), new Vector3(-14, 6.5f, -4) };
         for (var i = 0; i < places.Length; i++)
         {
             var skin = new Material("Balloon " + i, Material.Shiny) { Color = colours[i] };
