@@ -138,6 +138,18 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void A_script_picks_a_level_by_its_list_entry_name()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("s.txt", "7.2 click StartBTN\n7.3 click StuntModeBTN\n7.4 click LevelBTNs 3\n");
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--set", "UnlockedLevels=3", "--data-dir", dir.Path, "--seconds", "9", "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        Assert.Equal("Game", report.GetProperty("scene").GetString());
+        Assert.Contains(report.GetProperty("analytics").EnumerateArray(), e => e.ToString().Contains("Stunts level number 2 started"));
+    }
+
+    [Fact]
     public void The_exit_dialog_swaps_with_the_main_panel_and_top_bar_and_buttons_send_their_design_events()
     {
         var run = MenuRun.Start();
