@@ -17,6 +17,7 @@ public sealed class RunOptions
           --offline             the device reports no network connection
           --report FILE|-       write a JSON report at exit (- for standard output)
           --screenshot FILE     with a window: save the last frame as PNG
+          --window WxH          size of the window in pixels (default 1280x720)
           --bot                 the autopilot drives the player in level scenes
           --bench               run the benchmark scenes headless and print their figures
           --help                this text
@@ -41,6 +42,10 @@ public sealed class RunOptions
     public string? Report { get; private set; }
 
     public string? Screenshot { get; private set; }
+
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
 
     public bool Help { get; private set; }
 
@@ -115,6 +120,9 @@ public sealed class RunOptions
                 case "--screenshot":
                     o.Screenshot = Value();
                     break;
+                case "--window":
+                    (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
+                    break;
                 case "--bot":
                     o.Bot = true;
                     break;
@@ -130,6 +138,20 @@ public sealed class RunOptions
         }
 
         return o;
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var x = text.IndexOf('x', StringComparison.Ordinal);
+        if (x > 0
+            && int.TryParse(text[..x], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(text[(x + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 320 and <= 16384 && h is >= 180 and <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new UsageException($"--window wants WIDTHxHEIGHT in pixels, at least 320x180, not '{text}'");
     }
 
     private static KeyValuePair<string, int> ParseSet(string text)

@@ -20,7 +20,10 @@ public sealed class Renderer : IDisposable
     private readonly List<DrawItem> _opaque = new(256);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _casters = new(256);
-    private readonly FarthestFirst _farthestFirst = new();
+
+    // A cached comparison: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
     private ShadowMap? _shadowMap;
     private long _frame;
 
@@ -84,7 +87,12 @@ public sealed class Renderer : IDisposable
         var shadows = features.Shadows && sun is { Shadows: true } && sun.Intensity > 0;
         if (shadows)
         {
-            _shadowMap ??= new ShadowMap();
+            if (_shadowMap is null || _shadowMap.Size != features.ShadowMapSize)
+            {
+                _shadowMap?.Dispose();
+                _shadowMap = new ShadowMap(features.ShadowMapSize);
+            }
+
             shadows = _shadowMap.Available;
         }
 
@@ -108,12 +116,6 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
-        var skybox = render.Skybox;
-        if (skybox is not null)
-        {
-            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
-        }
-
         _shaders.SetFrame(light);
         if (shadows)
         {
@@ -125,6 +127,13 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque(features.Specular);
+
+        // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
+        if (render.Skybox is { } skybox)
+        {
+            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
+        }
+
         DrawTransparent(features.Specular);
 
         Rlgl.DrawRenderBatchActive();
@@ -261,7 +270,7 @@ public sealed class Renderer : IDisposable
             return;
         }
 
-        _transparent.Sort(_farthestFirst);
+        _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
@@ -301,9 +310,4 @@ public sealed class Renderer : IDisposable
 
     /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix and distance from the eye.</summary>
     private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored);
-
-    private sealed class FarthestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
 }

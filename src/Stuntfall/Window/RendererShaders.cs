@@ -106,7 +106,7 @@ public sealed unsafe class ShaderSet : IDisposable
     {
         var s = _lit.Shader;
         Raylib.SetShaderValueMatrix(s, _lightVp, Matrix4x4.Transpose(lightViewProjection));
-        var texel = 1f / RenderFeatures.ShadowMapSize;
+        var texel = 1f / Math.Max(1, map.Width);
         Raylib.SetShaderValue(s, _shadowParams, new Vector4(on ? 1 : 0, texel, worldTexel, 0.0008f), ShaderUniformDataType.Vec4);
         _lit.Maps[ShadowSlot].Texture = on ? map : _plain;
     }

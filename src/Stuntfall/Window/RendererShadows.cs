@@ -15,9 +15,9 @@ public sealed class ShadowMap : IDisposable
     private readonly uint _fbo;
     private readonly Texture2D _depth;
 
-    public ShadowMap()
+    public ShadowMap(int size)
     {
-        var size = RenderFeatures.ShadowMapSize;
+        Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         if (_fbo == 0)
         {
@@ -38,6 +38,9 @@ public sealed class ShadowMap : IDisposable
     }
 
     public bool Available => _fbo != 0;
+
+    /// <summary>Texels along each side of the map.</summary>
+    public int Size { get; }
 
     public Texture2D Depth => _depth;
 
@@ -60,7 +63,7 @@ public sealed class ShadowMap : IDisposable
         var up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, lightDir, up);
         var c = Vector3.Transform(center, view);
-        var texel = 2 * radius / RenderFeatures.ShadowMapSize;
+        var texel = 2 * radius / Size;
 
         // Whole texel steps keep shadow edges from crawling while the camera moves.
         var cx = MathF.Round(c.X / texel) * texel;

@@ -33,7 +33,7 @@ public sealed class SkyDome : IDisposable
         _dome = Raylib.GenMeshSphere(1f, 24, 32);
     }
 
-    /// <summary>Draws the dome behind everything; the 3D matrices are set and nothing else has been drawn yet.</summary>
+    /// <summary>Draws the dome where nothing opaque stands; the 3D matrices are set and the depth test is on.</summary>
     public void Draw(in FrameLighting light, Vector3 eyeGl, float rotationDegrees, bool clouds)
     {
         var s = _material.Shader;
@@ -48,10 +48,8 @@ public sealed class SkyDome : IDisposable
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         var model = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eyeGl);
         Raylib.DrawMesh(_dome, _material, Matrix4x4.Transpose(model));
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

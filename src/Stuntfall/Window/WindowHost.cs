@@ -11,8 +11,6 @@ namespace Stuntfall.Window;
 /// </summary>
 public static class WindowHost
 {
-    public const int Width = 1280;
-    public const int Height = 720;
     public const string Title = "Stuntfall";
     public const int MaxFps = 60;
 
@@ -23,7 +21,7 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         Raylib.SetWindowMinSize(320, 180);
 
         // Escape pauses the game; only the window's close button ends it.

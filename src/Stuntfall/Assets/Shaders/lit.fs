@@ -30,7 +30,13 @@ float sunVisibility(vec3 p, vec3 n, float ndl)
     // Pushing the lookup out along the normal keeps flat ground free of acne at low sun angles.
     vec4 lp = lightVP * vec4(p + n * shadowParams.z * 1.5, 1.0);
     vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
-    if (c.z >= 1.0) return 1.0;
+    vec2 e = abs(c.xy - 0.5) * 2.0;
+    float edge = smoothstep(0.8, 1.0, max(e.x, e.y));
+    // Faces turned away are dark from the wrap term already; shadowing them again draws a seam at the terminator.
+    float facing = smoothstep(0.0, 0.2, ndl);
+    float weight = facing * (1.0 - edge);
+    // Most of the screen is sunlit faces far away or faces turned from the sun: skip the lookups there.
+    if (c.z >= 1.0 || weight <= 0.0) return 1.0;
     float lit = 0.0;
     for (int y = -1; y <= 1; y++)
     {
@@ -41,11 +47,7 @@ float sunVisibility(vec3 p, vec3 n, float ndl)
         }
     }
     lit /= 9.0;
-    vec2 e = abs(c.xy - 0.5) * 2.0;
-    float edge = smoothstep(0.8, 1.0, max(e.x, e.y));
-    // Faces turned away are dark from the wrap term already; shadowing them again draws a seam at the terminator.
-    float facing = smoothstep(0.0, 0.2, ndl);
-    return mix(1.0, lit, facing * (1.0 - edge));
+    return mix(1.0, lit, weight);
 }
 
 vec3 skyAt(vec3 d)

@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Stuntfall.Game.Tests.Hosting;
+
+/// <summary>
+/// Runs the built game in a real window (under Xvfb where there is no display), as a player would start it, and
+/// reads back its last frame and its report.
+/// </summary>
+[Collection("window")]
+public class WindowHostTests(VirtualDisplay display)
+{
+    [WindowFact]
+    public void Sandbox_draws_its_lit_yard_and_interface_and_plays_a_script()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("click.txt", "0.5 click CountBTN\n");
+        var run = RunWindowed(dir, "--start", "Sandbox", "--seconds", "2", "--script", script);
+
+        Assert.Equal((1280, 720), (run.Picture.Width, run.Picture.Height));
+        AssertNotBlank(run.Picture);
+
+        // Sky above, ground below: the 3D view is there, not just a cleared screen.
+        var sky = MeanColour(run.Picture, 0, run.Picture.Height / 10);
+        var ground = MeanColour(run.Picture, run.Picture.Height * 9 / 10, run.Picture.Height);
+        Assert.True(Distance(sky, ground) > 60, $"sky {sky} and ground {ground} look alike");
+
+        // The counter's dark panel sits in the bright sky: only the interface can put dark pixels there.
+        Assert.Contains(Pixels(run.Picture, 0, run.Picture.Height / 5), p => p.R + p.G + p.B < 150);
+
+        Assert.Equal(1, run.Report.Key("SandboxClicks"));
+        Assert.Equal("Sandbox", run.Report.GetProperty("scene").GetString());
+        Assert.True(run.Report.GetProperty("frameMs").GetProperty("p50").GetDouble() > 0);
+        Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
+        Assert.Contains("fps avg=", run.Output);
+    }
+
+    [WindowFact]
+    public void Stunt_level_draws_in_a_window_of_another_shape()
+    {
+        using var dir = new TempDir();
+        var run = RunWindowed(dir, "--start", "Game", "--set", "CurrentLevel=1", "--seconds", "2", "--window", "960x600");
+
+        Assert.Equal((960, 600), (run.Picture.Width, run.Picture.Height));
+        AssertNotBlank(run.Picture);
+        Assert.Equal("Game", run.Report.GetProperty("scene").GetString());
+        Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
+    }
+
+    private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output);
+
+    private WindowRun RunWindowed(TempDir dir, params string[] args)
+    {
+        var picture = Path.Combine(dir.Path, "last.png");
+        var report = Path.Combine(dir.Path, "report.json");
+        var info = Launcher();
+        foreach (var a in args.Concat(["--data-dir", dir.Path, "--screenshot", picture, "--report", report]))
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (display.Name is { } name)
+        {
+            info.Environment["DISPLAY"] = name;
+        }
+
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        using var game = Process.Start(info)!;
+        var stderr = game.StandardError.ReadToEndAsync();
+        var stdout = game.StandardOutput.ReadToEnd();
+        Assert.True(game.WaitForExit(120_000), "the windowed run did not end");
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{stdout}\n{stderr.Result}");
+        Assert.True(File.Exists(picture), $"no screenshot\n{stdout}\n{stderr.Result}");
+        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout);
+    }
+
+    /// <summary>The game as built beside the tests: its own launcher where there is one, else through dotnet.</summary>
+    private static ProcessStartInfo Launcher()
+    {
+        var dir = AppContext.BaseDirectory;
+        var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "stuntfall.exe" : "stuntfall");
+        if (File.Exists(exe))
+        {
+            return new ProcessStartInfo(exe);
+        }
+
+        var info = new ProcessStartInfo("dotnet");
+        info.ArgumentList.Add(Path.Combine(dir, "stuntfall.dll"));
+        return info;
+    }
+
+    private static void AssertNotBlank(PngPixels picture)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < picture.Rgba.Length; i += 4)
+        {
+            colours.Add((picture.Rgba[i] >> 3) << 10 | (picture.Rgba[i + 1] >> 3) << 5 | picture.Rgba[i + 2] >> 3);
+        }
+
+        Assert.True(colours.Count >= 32, $"only {colours.Count} distinct colours: the frame is blank or flat");
+    }
+
+    private static IEnumerable<(byte R, byte G, byte B)> Pixels(PngPixels picture, int fromRow, int toRow)
+    {
+        for (var y = fromRow; y < toRow; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                yield return picture[x, y];
+            }
+        }
+    }
+
+    private static (double R, double G, double B) MeanColour(PngPixels picture, int fromRow, int toRow)
+    {
+        double r = 0, g = 0, b = 0, n = 0;
+        foreach (var p in Pixels(picture, fromRow, toRow))
+        {
+            r += p.R;
+            g += p.G;
+            b += p.B;
+            n++;
+        }
+
+        return (r / n, g / n, b / n);
+    }
+
+    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+}
