@@ -2,6 +2,7 @@ using System.Collections;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Stunts;
 
@@ -56,6 +57,8 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         {
             instanceMM = this;
         }
+
+        AdEvents.updateScore += UpdatePoints;
     }
 
     protected override void OnDisable()
@@ -64,6 +67,8 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         {
             instanceMM = null;
         }
+
+        AdEvents.updateScore -= UpdatePoints;
     }
 
     protected override void Start()
