@@ -195,17 +195,24 @@ public static partial class MenuScene
             var col = i % GridColumns;
             var row = i / GridColumns;
             var at = new Vector2(-width / 2 + Tile.X / 2 + col * (Tile.X + TileGap), height / 2 - Tile.Y / 2 - row * (Tile.Y + TileGap));
-            var tile = Button(grid, buttonName + " " + i, (i + 1).ToString(), Centre, at, Tile, () =>
+            // As on the mode cards, the lock mark lies over the button so it is not greyed with it.
+            var holder = UiBuilder.Rect(grid, buttonName + " " + i + " Tile");
+            holder.Place(Centre, at, Tile);
+            var tile = Button(holder.GameObject, buttonName + " " + i, (i + 1).ToString(), Centre, Vector2.Zero, Tile, () =>
             {
                 mm.playButtonSound();
                 mm.Setvalues(level);
                 load();
             }, MenuArt.Idle, 64f);
             tile.GetComponent<UiImage>()!.Sprite = MenuArt.Level;
+            var number = tile.GetComponentInChildren<UiText>()!.GetComponent<UiRect>()!;
+            number.OffsetMin += new Vector2(0, -14);
+            number.OffsetMax += new Vector2(0, -14);
+            Body(tile.GameObject, buttonName + " " + i + " Caption", "LEVEL", Top, new Vector2(0, -22), new Vector2(200, 30), 24f, Color.White);
             tile.Interactable = i < 2;
             buttons.Add(tile);
 
-            var mark = Panel(tile.GameObject, lockName + " " + i, new Color(0.05f, 0.06f, 0.1f, 0.92f));
+            var mark = Panel(holder.GameObject, lockName + " " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
             mark.GetComponent<UiImage>()!.Roundness = 0.35f;
             Icon(mark, lockName + " " + i + " Icon", MenuArt.LockSprite, Centre, new Vector2(0, 4), new Vector2(76, 76), MenuArt.TextDim);
             mark.SetActive(i >= 2);
@@ -213,15 +220,15 @@ public static partial class MenuScene
 
             // The newest level pops in like the rest, then its animation hands over to a slow pulse.
             var image = tile.GetComponent<UiImage>()!;
-            var change = tile.GameObject.AddComponent<activeanim>();
-            handler.buttons.Add(UiClips.AddPopIn(tile.GameObject, () =>
+            var change = holder.GameObject.AddComponent<activeanim>();
+            handler.buttons.Add(UiClips.AddPopIn(holder.GameObject, () =>
             {
                 if (image.Sprite == MenuArt.LevelNewest)
                 {
                     change.stop();
                 }
             }));
-            change.anim = tile.GameObject.AddComponent<Animator>();
+            change.anim = holder.GameObject.AddComponent<Animator>();
             change.anim.Enabled = false;
             change.anim.Clip = UiClips.Pulse(image, MenuArt.Gold);
             handler.time_buttons.Add(0.04f);

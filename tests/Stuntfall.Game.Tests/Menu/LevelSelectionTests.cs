@@ -44,18 +44,19 @@ public class LevelSelectionTests
         run.Seconds(7.1);
         run.Click("StartBTN");
         run.Click("StuntModeBTN");
-        var newest = run.Get("LevelBTNs 4");
-        var other = run.Get("LevelBTNs 3");
-        Assert.Equal(0f, run.Get<UiGroup>("LevelBTNs 15").Alpha);
+        var newest = run.Get("LevelBTNs 4 Tile");
+        var other = run.Get("LevelBTNs 3 Tile");
+        Assert.Equal(0f, run.Get<UiGroup>("LevelBTNs 15 Tile").Alpha);
         run.Seconds(1.2);
-        Assert.All(run.Menu.LevelBTNs, b => Assert.Equal(1f, b.GetComponent<UiGroup>()!.Alpha));
+        Assert.All(run.Menu.LevelBTNs, b => Assert.Equal(1f, b.Transform.Parent!.GameObject.GetComponent<UiGroup>()!.Alpha));
 
         bool[] Playing(GameObject tile) => [.. tile.Components.OfType<Animator>().Select(a => a.Enabled)];
         Assert.Equal([false, true], Playing(newest));
         Assert.Equal([true, false], Playing(other));
-        var gold = newest.GetComponent<UiImage>()!.Color;
+        var image = run.Get<UiImage>("LevelBTNs 4");
+        var gold = image.Color;
         run.Seconds(0.4);
-        Assert.NotEqual(gold, newest.GetComponent<UiImage>()!.Color);
+        Assert.NotEqual(gold, image.Color);
     }
 
     [Theory]
