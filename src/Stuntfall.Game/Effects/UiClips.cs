@@ -13,9 +13,11 @@ public static class UiClips
     /// <summary>
     /// An animator that pops its element in: it fades up from nothing and grows past its size and back. The element
     /// stays invisible until the animator is switched on, so a sequence can reveal buttons one by one.
+    /// <paramref name="ended"/> runs once when the pop is complete, as an animation event would.
     /// </summary>
-    public static Animator AddPopIn(GameObject element)
+    public static Animator AddPopIn(GameObject element, Action? ended = null)
     {
+        var done = false;
         var group = element.GetComponent<UiGroup>() ?? element.AddComponent<UiGroup>();
         group.Alpha = 0f;
         var rect = element.GetComponent<UiRect>()!;
@@ -31,6 +33,11 @@ public static class UiClips
             var centre = (min + max) / 2;
             rect.OffsetMin = centre + (min - centre) * scale;
             rect.OffsetMax = centre + (max - centre) * scale;
+            if (k >= 1f && !done)
+            {
+                done = true;
+                ended?.Invoke();
+            }
         };
         return anim;
     }

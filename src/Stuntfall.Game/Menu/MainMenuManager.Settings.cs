@@ -3,22 +3,13 @@ using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Menu;
 
-/// <summary>The control scheme and sound settings, and the first-run set-up that runs before them.</summary>
+/// <summary>The sound setting, the first-run set-up, and the stored settings shown at menu start (the scheme buttons are <see cref="ControlSchemeChoice"/>).</summary>
 public sealed partial class MainMenuManager
 {
     public const int StartingCoins = 500;
     public const float MusicVolume = 0.5f;
     public const float ButtonVolume = 1f;
 
-    public UiImage? ButtonsControlIMG;
-    public UiImage? SteeringControlsIMG;
-    public UiImage? TiltControlsIMG;
-    public string? ButtonsSelected;
-    public string? ButtonsUnselected;
-    public string? SteeringSelected;
-    public string? SteeringUnselected;
-    public string? TiltSelected;
-    public string? TiltUnselected;
     public UiImage? soundIMG;
     public string? SoundOn;
     public string? SoundOff;
@@ -34,19 +25,7 @@ public sealed partial class MainMenuManager
             store.Write(ProgressKeys.TotalPoints, StartingCoins);
         }
 
-        switch (store.Read(ProgressKeys.Controls))
-        {
-            case 1:
-                ShowScheme(ButtonsUnselected, SteeringSelected, TiltUnselected);
-                break;
-            case 2:
-                ShowScheme(ButtonsUnselected, SteeringUnselected, TiltSelected);
-                break;
-            default:
-                ShowScheme(ButtonsSelected, SteeringUnselected, TiltUnselected);
-                break;
-        }
-
+        ShowScheme(store.Read(ProgressKeys.Controls));
         currentVehicle = store.Read(ProgressKeys.SelectedVehicle);
         switch (store.Read(ProgressKeys.SoundControl))
         {
@@ -57,24 +36,6 @@ public sealed partial class MainMenuManager
                 SoundIs(false);
                 break;
         }
-    }
-
-    public void SetButtonControls()
-    {
-        Runtime.Store.Write(ProgressKeys.Controls, 0);
-        ShowScheme(ButtonsSelected, SteeringUnselected, TiltUnselected);
-    }
-
-    public void SetSteeringControls()
-    {
-        Runtime.Store.Write(ProgressKeys.Controls, 1);
-        ShowScheme(ButtonsUnselected, SteeringSelected, TiltUnselected);
-    }
-
-    public void SettiltControls()
-    {
-        Runtime.Store.Write(ProgressKeys.Controls, 2);
-        ShowScheme(ButtonsUnselected, SteeringUnselected, TiltSelected);
     }
 
     public void ControlSound()
@@ -102,12 +63,5 @@ public sealed partial class MainMenuManager
         {
             ButtonBackSound.Volume = on ? ButtonVolume : 0f;
         }
-    }
-
-    private void ShowScheme(string? buttons, string? steering, string? tilt)
-    {
-        MenuArt.Show(ButtonsControlIMG, buttons);
-        MenuArt.Show(SteeringControlsIMG, steering);
-        MenuArt.Show(TiltControlsIMG, tilt);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Stunts;
 
@@ -11,7 +12,7 @@ namespace Stuntfall.Game.Menu;
 /// Runs the menu scene: restores settings and balance, shows the loading panel, the showroom, the mode and level
 /// choice, and loads the chosen mode. The garage and the settings are in the other parts of this class.
 /// </summary>
-public sealed partial class MainMenuManager : Component
+public sealed partial class MainMenuManager : ControlSchemeChoice
 {
     public const string StuntScene = "Game";
     public const string RaceScene = "SecondMode";
@@ -56,6 +57,8 @@ public sealed partial class MainMenuManager : Component
         {
             instanceMM = this;
         }
+
+        AdEvents.updateScore += UpdatePoints;
     }
 
     protected override void OnDisable()
@@ -64,6 +67,8 @@ public sealed partial class MainMenuManager : Component
         {
             instanceMM = null;
         }
+
+        AdEvents.updateScore -= UpdatePoints;
     }
 
     protected override void Start()

@@ -20,6 +20,20 @@ public static class MenuArt
     public const string LevelNewest = "level_newest";
     public const string Level = "level";
 
+    // Shapes the painter draws by these names.
+    public const string SpinnerSprite = "spinner";
+    public const string LockSprite = "lock";
+    public const string CoinSprite = "coin";
+    public const string StarSprite = "star";
+    public const string WheelSprite = "wheel";
+    public const string GearSprite = "gear";
+    public const string CircleSprite = "circle";
+    public const string ArrowLeft = "arrow_left";
+    public const string ArrowRight = "arrow_right";
+    public const string ArrowUp = "arrow_up";
+    public const string ArrowDown = "arrow_down";
+    public const string PedalSprite = "pedal";
+
     public static readonly Color Accent = new(0.98f, 0.62f, 0.1f);
     public static readonly Color AccentDark = new(0.75f, 0.38f, 0.05f);
     public static readonly Color Panel = new(0.06f, 0.08f, 0.14f, 0.92f);

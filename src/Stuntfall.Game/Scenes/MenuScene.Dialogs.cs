@@ -35,54 +35,74 @@ public static partial class MenuScene
 
     private static void BuildSettings(GameObject parent, MainMenuManager mm)
     {
-        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 800));
-        Body(box, "Controls Label", "STEERING", Top, new Vector2(0, -170), new Vector2(1000, 60), 40f);
+        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 840));
+        Body(box, "Controls Label", "STEERING", Top, new Vector2(0, -175), new Vector2(1000, 60), 40f);
         var schemes = new (string Name, string Title, string Blurb, Action Pick)[]
         {
             ("ButtonsControlIMG", "BUTTONS", "Arrow keys or pads", mm.SetButtonControls),
             ("SteeringControlsIMG", "WHEEL", "On-screen wheel", mm.SetSteeringControls),
             ("TiltControlsIMG", "TILT", "Tilt to steer", mm.SettiltControls),
         };
+        var images = new UiImage[schemes.Length];
         for (var i = 0; i < schemes.Length; i++)
         {
             var pick = schemes[i].Pick;
-            var b = Button(box, schemes[i].Name, "", Top, new Vector2(-380 + 380 * i, -340), new Vector2(340, 220), () =>
+            var name = schemes[i].Name;
+            var b = Button(box, name, "", Top, new Vector2(-380 + 380 * i, -370), new Vector2(340, 280), () =>
             {
                 mm.playButtonSound();
                 pick();
             }, MenuArt.Idle);
-            UiBuilder.Text(b.GameObject, schemes[i].Name + " Title", schemes[i].Title, Centre, new Vector2(0, 30), new Vector2(320, 80), 56f);
-            Body(b.GameObject, schemes[i].Name + " Blurb", schemes[i].Blurb, Centre, new Vector2(0, -50), new Vector2(320, 50), 28f, Color.White);
-            var image = b.GetComponent<UiImage>()!;
-            switch (i)
-            {
-                case 0:
-                    mm.ButtonsControlIMG = image;
-                    break;
-                case 1:
-                    mm.SteeringControlsIMG = image;
-                    break;
-                default:
-                    mm.TiltControlsIMG = image;
-                    break;
-            }
+            UiBuilder.Text(b.GameObject, name + " Title", schemes[i].Title, Top, new Vector2(0, -48), new Vector2(320, 70), 52f);
+            SchemeIcon(b.GameObject, name, i);
+            Body(b.GameObject, name + " Blurb", schemes[i].Blurb, Bottom, new Vector2(0, 40), new Vector2(320, 50), 28f, Color.White);
+            images[i] = b.GetComponent<UiImage>()!;
         }
 
-        Body(box, "Sound Label", "SOUND", Left, new Vector2(330, -160), new Vector2(300, 60), 40f);
-        var sound = Button(box, "soundIMG", "", Centre, new Vector2(60, -160), new Vector2(300, 110), () =>
+        mm.ButtonsControlIMG = images[0];
+        mm.SteeringControlsIMG = images[1];
+        mm.TiltControlsIMG = images[2];
+
+        Body(box, "Sound Label", "SOUND", Top, new Vector2(-200, -600), new Vector2(300, 60), 44f);
+        var sound = Button(box, "soundIMG", "", Top, new Vector2(120, -600), new Vector2(300, 110), () =>
         {
             mm.ControlSound();
             mm.playButtonSound();
         }, MenuArt.Good);
-        UiBuilder.Text(sound.GameObject, "soundIMG Caption", "ON / OFF", Centre, Vector2.Zero, new Vector2(280, 100), 44f);
-        mm.soundIMG = sound.GetComponent<UiImage>();
+        var caption = sound.GameObject.AddComponent<SoundCaption>();
+        caption.picture = sound.GetComponent<UiImage>();
+        caption.caption = UiBuilder.Text(sound.GameObject, "soundIMG Caption", SoundCaption.On, Centre, Vector2.Zero, new Vector2(280, 100), 52f);
+        mm.soundIMG = caption.picture;
 
-        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 80), new Vector2(340, 110), () =>
+        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 85), new Vector2(340, 110), () =>
         {
             mm.playButtonBackSound();
             mm.DeactivatePanel(screen);
         }, MenuArt.Accent, 48f);
         screen.SetActive(false);
+    }
+
+    /// <summary>The picture on a scheme button: two arrows, a steering wheel, or a phone on a slant.</summary>
+    private static void SchemeIcon(GameObject button, string name, int scheme)
+    {
+        var at = new Vector2(0, -5);
+        switch (scheme)
+        {
+            case 0:
+                Icon(button, name + " Left", MenuArt.ArrowLeft, Centre, at + new Vector2(-55, 0), new Vector2(96, 96), Color.White);
+                Icon(button, name + " Right", MenuArt.ArrowRight, Centre, at + new Vector2(55, 0), new Vector2(96, 96), Color.White);
+                break;
+            case 1:
+                Icon(button, name + " Wheel", MenuArt.WheelSprite, Centre, at, new Vector2(120, 120), Color.White);
+                break;
+            default:
+                var phone = UiBuilder.Image(button, name + " Phone", Centre, at, new Vector2(70, 118), Color.White, 0.2f);
+                phone.RaycastTarget = false;
+                phone.Transform.LocalRotation = MathX.Euler(0, 0, -25);
+                var screenPart = UiBuilder.Image(phone.GameObject, name + " Phone Screen", Centre, new Vector2(0, 4), new Vector2(52, 88), MenuArt.Panel, 0.1f);
+                screenPart.RaycastTarget = false;
+                break;
+        }
     }
 
     private static void BuildExitPanel(GameObject canvas, MainMenuManager mm)

@@ -27,7 +27,7 @@ public static partial class MenuScene
         var plate = UiBuilder.Image(garage, "Car Plate", Top, new Vector2(0, -200), new Vector2(640, 110), MenuArt.Panel, 0.4f);
         plate.RaycastTarget = false;
         mm.CarName = UiBuilder.Text(plate.GameObject, "CarName", "", Centre, Vector2.Zero, new Vector2(600, 100), 68f, MenuArt.Gold);
-        var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Top, new Vector2(0, -290), new Vector2(800, 50), 32f);
+        var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Bottom, new Vector2(0, 200), new Vector2(800, 50), 32f, Color.White);
         hint.GameObject.AddComponent<disablebtn>();
 
         Button(garage, "PreviousCar", "<", Left, new Vector2(120, 20), new Vector2(150, 190), () =>
@@ -56,8 +56,8 @@ public static partial class MenuScene
             mm.BuyVehicle();
         }, MenuArt.Accent);
         UiBuilder.Text(buy.GameObject, "BuyBTN Caption", "BUY", Left, new Vector2(100, 0), new Vector2(160, 100), 56f);
-        Coin(buy.GameObject, "BuyBTN Coin", Centre, new Vector2(30, 0), 56f);
-        mm.vehiclePrice = UiBuilder.Text(buy.GameObject, "vehiclePrice", "", Right, new Vector2(-95, 0), new Vector2(170, 100), 52f, Color.White, TextAlign.MiddleLeft);
+        Coin(buy.GameObject, "BuyBTN Coin", Centre, new Vector2(10, 0), 56f);
+        mm.vehiclePrice = UiBuilder.Text(buy.GameObject, "vehiclePrice", "", Right, new Vector2(-80, 0), new Vector2(140, 100), 52f, Color.White, TextAlign.MiddleLeft);
         mm.BuyBTN = buy.GameObject;
         buy.GameObject.SetActive(false);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
@@ -12,8 +13,8 @@ public static partial class MenuScene
 {
     /// <summary>Grid of the level lists: columns, tile size and gap in canvas units.</summary>
     public const int GridColumns = 4;
-    private static readonly Vector2 Tile = new(210, 150);
-    private const float TileGap = 34f;
+    private static readonly Vector2 Tile = new(210, 130);
+    private const float TileGap = 28f;
 
     private static readonly Vector2 BackSize = new(200, 96);
     private static readonly Vector2 BackPlace = new(150, -190);
@@ -101,7 +102,10 @@ public static partial class MenuScene
         {
             var card = cards[i];
             var list = i switch { 0 => "StuntLevels", 1 => "RaceLevels", _ => "DerbyLevels" };
-            var button = Button(modes, card.Name, "", Centre, new Vector2(-560 + 560 * i, -40), new Vector2(480, 560), () =>
+            // The lock mark lies over the button rather than in it, so it is not greyed along with the locked button.
+            var holder = UiBuilder.Rect(modes, card.Name + " Card");
+            holder.Place(Centre, new Vector2(-560 + 560 * i, -40), new Vector2(480, 560));
+            var button = Button(holder.GameObject, card.Name, "", Centre, Vector2.Zero, new Vector2(480, 560), () =>
             {
                 mm.playButtonSound();
                 Go(mm, modes, mm.Runtime.FindByName(list)!);
@@ -113,16 +117,16 @@ public static partial class MenuScene
             UiBuilder.Text(face, card.Name + " Title", card.Title, Bottom, new Vector2(0, 170), new Vector2(440, 90), 68f);
             Body(face, card.Name + " Blurb", card.Blurb, Bottom, new Vector2(0, 90), new Vector2(440, 60), 32f);
 
-            var mark = Panel(face, "modeLocks " + i, new Color(0.02f, 0.03f, 0.06f, 0.82f));
-            UiBuilder.Image(mark, "modeLocks " + i + " Shackle", Centre, new Vector2(0, 70), new Vector2(110, 120), MenuArt.TextDim, 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, "modeLocks " + i + " Hole", Centre, new Vector2(0, 60), new Vector2(60, 80), MenuArt.PanelLight, 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, "modeLocks " + i + " Body", Centre, new Vector2(0, 0), new Vector2(170, 130), MenuArt.Gold, 0.2f).RaycastTarget = false;
-            UiBuilder.Text(mark, "modeLocks " + i + " Text", "LOCKED", Centre, new Vector2(0, -120), new Vector2(440, 80), 56f);
-            Body(mark, "modeLocks " + i + " Hint", card.Lock, Centre, new Vector2(0, -185), new Vector2(440, 60), 30f);
+            var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 0.97f));
+            mark.GetComponent<UiImage>()!.Roundness = 0.35f;
+            Body(mark, "modeLocks " + i + " Mode", card.Title, Top, new Vector2(0, -70), new Vector2(440, 70), 52f);
+            Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -220), new Vector2(170, 170), MenuArt.TextDim);
+            UiBuilder.Text(mark, "modeLocks " + i + " Text", "LOCKED", Bottom, new Vector2(0, 170), new Vector2(440, 90), 60f, MenuArt.Gold);
+            Body(mark, "modeLocks " + i + " Hint", card.Lock, Bottom, new Vector2(0, 90), new Vector2(440, 60), 30f);
             locks.modeLocks.Add(mark);
             face.AddComponent<ModeLockGate>().lockMark = mark;
 
-            handler.buttons.Add(UiClips.AddPopIn(face));
+            handler.buttons.Add(UiClips.AddPopIn(holder.GameObject));
             handler.time_buttons.Add(0.12f);
         }
 
@@ -183,7 +187,7 @@ public static partial class MenuScene
         var rows = (count + GridColumns - 1) / GridColumns;
         var width = columns * Tile.X + (columns - 1) * TileGap;
         var height = rows * Tile.Y + (rows - 1) * TileGap;
-        var grid = UiBuilder.Image(panel, name + " Grid", Centre, new Vector2(0, -60), new Vector2(width + 80, height + 80), MenuArt.Panel, 0.06f).GameObject;
+        var grid = UiBuilder.Image(panel, name + " Grid", Centre, new Vector2(0, -90), new Vector2(width + 80, height + 80), MenuArt.Panel, 0.06f).GameObject;
         var handler = grid.AddComponent<PauseAnimationHandler>();
         for (var i = 0; i < count; i++)
         {
@@ -191,25 +195,42 @@ public static partial class MenuScene
             var col = i % GridColumns;
             var row = i / GridColumns;
             var at = new Vector2(-width / 2 + Tile.X / 2 + col * (Tile.X + TileGap), height / 2 - Tile.Y / 2 - row * (Tile.Y + TileGap));
-            var tile = Button(grid, buttonName + " " + i, (i + 1).ToString(), Centre, at, Tile, () =>
+            // As on the mode cards, the lock mark lies over the button so it is not greyed with it.
+            var holder = UiBuilder.Rect(grid, buttonName + " " + i + " Tile");
+            holder.Place(Centre, at, Tile);
+            var tile = Button(holder.GameObject, buttonName + " " + i, (i + 1).ToString(), Centre, Vector2.Zero, Tile, () =>
             {
                 mm.playButtonSound();
                 mm.Setvalues(level);
                 load();
             }, MenuArt.Idle, 64f);
             tile.GetComponent<UiImage>()!.Sprite = MenuArt.Level;
+            var number = tile.GetComponentInChildren<UiText>()!.GetComponent<UiRect>()!;
+            number.OffsetMin += new Vector2(0, -14);
+            number.OffsetMax += new Vector2(0, -14);
+            Body(tile.GameObject, buttonName + " " + i + " Caption", "LEVEL", Top, new Vector2(0, -22), new Vector2(200, 30), 24f, Color.White);
             tile.Interactable = i < 2;
             buttons.Add(tile);
 
-            var mark = Panel(tile.GameObject, lockName + " " + i, new Color(0.03f, 0.04f, 0.08f, 0.78f));
+            var mark = Panel(holder.GameObject, lockName + " " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
             mark.GetComponent<UiImage>()!.Roundness = 0.35f;
-            UiBuilder.Image(mark, lockName + " " + i + " Shackle", Centre, new Vector2(0, 18), new Vector2(48, 56), MenuArt.TextDim, 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, lockName + " " + i + " Hole", Centre, new Vector2(0, 14), new Vector2(24, 36), new Color(0.1f, 0.12f, 0.18f), 0.5f).RaycastTarget = false;
-            UiBuilder.Image(mark, lockName + " " + i + " Body", Centre, new Vector2(0, -16), new Vector2(72, 52), MenuArt.Gold, 0.2f).RaycastTarget = false;
+            Icon(mark, lockName + " " + i + " Icon", MenuArt.LockSprite, Centre, new Vector2(0, 4), new Vector2(76, 76), MenuArt.TextDim);
             mark.SetActive(i >= 2);
             locks.Add(mark);
 
-            handler.buttons.Add(UiClips.AddPopIn(tile.GameObject));
+            // The newest level pops in like the rest, then its animation hands over to a slow pulse.
+            var image = tile.GetComponent<UiImage>()!;
+            var change = holder.GameObject.AddComponent<activeanim>();
+            handler.buttons.Add(UiClips.AddPopIn(holder.GameObject, () =>
+            {
+                if (image.Sprite == MenuArt.LevelNewest)
+                {
+                    change.stop();
+                }
+            }));
+            change.anim = holder.GameObject.AddComponent<Animator>();
+            change.anim.Enabled = false;
+            change.anim.Clip = UiClips.Pulse(image, MenuArt.Gold);
             handler.time_buttons.Add(0.04f);
         }
 

@@ -52,12 +52,7 @@ public static partial class MenuScene
         BuildConsent(consent, rt.Store.Read(ProgressKeys.policyshow) == 0);
 
         mm.currentLevel = MenuArt.LevelNewest;
-        mm.ButtonsSelected = MenuArt.ButtonsSelected;
-        mm.ButtonsUnselected = MenuArt.ButtonsUnselected;
-        mm.SteeringSelected = MenuArt.SteeringSelected;
-        mm.SteeringUnselected = MenuArt.SteeringUnselected;
-        mm.TiltSelected = MenuArt.TiltSelected;
-        mm.TiltUnselected = MenuArt.TiltUnselected;
+        mm.UseMenuArt();
         mm.SoundOn = MenuArt.SoundOn;
         mm.SoundOff = MenuArt.SoundOff;
         for (var car = 0; car < CarCatalog.Count; car++)
@@ -86,7 +81,7 @@ public static partial class MenuScene
 
     private static void Strip(GameObject go)
     {
-        if (go.GetComponent<Camera>() is not null)
+        if (go.GetComponent<Camera>() is not null || go.Name == "airBag")
         {
             go.Runtime.Destroy(go);
             return;
@@ -117,8 +112,8 @@ public static partial class MenuScene
         floor.SetColor(Material.SpecColor, new Color(0.5f, 0.5f, 0.6f));
         SceneKit.Solid(rt, "Floor", Meshes.Plane(240, 240), floor, Vector3.Zero);
 
-        var steel = new Material("Turntable", Material.Shiny) { Color = new Color(0.55f, 0.58f, 0.64f) };
-        steel.SetColor(Material.SpecColor, Color.White);
+        var steel = new Material("Turntable", Material.Shiny) { Color = new Color(0.3f, 0.32f, 0.37f) };
+        steel.SetColor(Material.SpecColor, new Color(0.6f, 0.6f, 0.65f));
         var glow = new Material("Glow", Material.Unlit) { Color = MenuArt.Accent };
         var lamp = new Material("Lamp", Material.Unlit) { Color = new Color(1f, 0.97f, 0.85f) };
         var wall = new Material("Backdrop", Material.Lit) { Color = new Color(0.2f, 0.24f, 0.34f) };
@@ -146,8 +141,19 @@ public static partial class MenuScene
             }
         }
 
-        var fan = SceneKit.Solid(rt, "Fan", Meshes.Box(new Vector3(3.6f, 0.5f, 0.1f)), steel, new Vector3(0, 4.6f, 16.6f));
-        SceneKit.Solid(rt, "Fan Blade", Meshes.Box(new Vector3(0.5f, 3.6f, 0.1f)), steel, Vector3.Zero, fan.Transform);
+        // A big fan in a round housing on the back wall.
+        var housing = SceneKit.Solid(rt, "Fan Housing", Meshes.Cylinder(2.1f, 0.5f, 32), steel, new Vector3(0, 3.6f, 16.6f));
+        housing.Transform.LocalRotation = MathX.Euler(90, 0, 0);
+        var fan = new GameObject(rt, "Fan");
+        fan.Transform.Position = new Vector3(0, 3.6f, 16.25f);
+        for (var b = 0; b < 3; b++)
+        {
+            var blade = SceneKit.Solid(rt, "Fan Blade " + b, Meshes.Box(new Vector3(0.7f, 1.8f, 0.08f)), steel, Vector3.Zero, fan.Transform);
+            blade.Transform.LocalRotation = MathX.Euler(0, 0, 120f * b);
+            blade.Transform.LocalPosition = Vector3.Transform(new Vector3(0, 0.95f, 0), blade.Transform.LocalRotation);
+        }
+
+        SceneKit.Solid(rt, "Fan Hub", Meshes.Sphere(0.35f), glow, Vector3.Zero, fan.Transform);
         fan.AddComponent<RoateObject>().RotationSpeed = 90;
 
         for (var i = 0; i < 6; i++)
@@ -165,7 +171,7 @@ public static partial class MenuScene
         }
 
         var tyre = new Material("Display Tyre") { Color = new Color(0.07f, 0.07f, 0.08f) };
-        var stand = SceneKit.Solid(rt, "Wheel Stand", Meshes.Box(new Vector3(0.3f, 1.6f, 0.3f)), steel, new Vector3(6.5f, 0.8f, 4f));
+        var stand = SceneKit.Solid(rt, "Wheel Stand", Meshes.Box(new Vector3(0.3f, 1.6f, 0.3f)), steel, new Vector3(-10f, 0.8f, 10f));
         var wheel = SceneKit.Solid(rt, "Display Wheel", Meshes.Cylinder(0.9f, 0.5f, 24), tyre, new Vector3(0, 1.1f, 0), stand.Transform);
         wheel.Transform.LocalRotation = MathX.Euler(0, 0, 90);
         var spinner = new GameObject(rt, "Display Wheel Spin", stand.Transform);
@@ -182,7 +188,7 @@ public static partial class MenuScene
         var cam = SceneKit.Camera(rt, "Main Camera", new Vector3(0, 2.2f, -9.5f), target.Transform.Position, 55f);
         var orbit = cam.GameObject.AddComponent<RotateCamera>();
         orbit.target = target.Transform;
-        orbit.distance = 9.5f;
+        orbit.distance = 8.5f;
         orbit.rotationSpeed = 6f;
         mm.CameraScript = orbit;
     }
@@ -190,7 +196,8 @@ public static partial class MenuScene
     private static void BuildBalloons(Runtime rt)
     {
         var colours = new[] { MenuArt.Bad, MenuArt.Gold, new Color(0.2f, 0.5f, 0.95f) };
-        var places = new[] { new Vector3(-9, 0, 8), new Vector3(9.5f, 0, 9), new Vector3(-12, 0, -3) };
+        // Out past the light poles and above the backdrop, so they never float in front of the car.
+        var places = new[] { new Vector3(-11, 6.5f, 10), new Vector3(12, 6.5f, 8), new Vector3(-14, 6.5f, -4) };
         for (var i = 0; i < places.Length; i++)
         {
             var skin = new Material("Balloon " + i, Material.Shiny) { Color = colours[i] };
@@ -217,7 +224,7 @@ public static partial class MenuScene
         var glass = new Material("Heli Glass", Material.SeeThrough) { Color = new Color(0.4f, 0.6f, 0.8f, 0.6f) };
 
         var heli = new GameObject(rt, "heli");
-        SceneKit.Solid(rt, "Heli Body", Meshes.Capsule(0.8f, 1.6f), paint, Vector3.Zero, heli.Transform).Transform.LocalRotation = MathX.Euler(90, 0, 0);
+        SceneKit.Solid(rt, "Heli Body", Meshes.Capsule(0.7f, 2.6f), paint, Vector3.Zero, heli.Transform).Transform.LocalRotation = MathX.Euler(90, 0, 0);
         SceneKit.Solid(rt, "Heli Canopy", Meshes.Sphere(0.7f), glass, new Vector3(0, 0.15f, 0.9f), heli.Transform);
         SceneKit.Solid(rt, "Heli Tail", Meshes.Box(new Vector3(0.25f, 0.25f, 3f)), paint, new Vector3(0, 0.2f, -2.4f), heli.Transform);
         SceneKit.Solid(rt, "Heli Fin", Meshes.Box(new Vector3(0.08f, 0.8f, 0.5f)), paint, new Vector3(0, 0.55f, -3.8f), heli.Transform);

@@ -48,7 +48,7 @@ internal static class MenuWidgets
         var screen = Panel(parent, name, new Color(0f, 0f, 0f, 0.62f));
         var box = UiBuilder.Image(screen, name + " Box", Centre, Vector2.Zero, size, MenuArt.PanelLight, 0.08f);
         box.Outline = 4f;
-        var strip = UiBuilder.Image(box.GameObject, name + " Strip", Top, new Vector2(0, -8), new Vector2(size.X - 16, 120), MenuArt.AccentDark, 0.25f);
+        var strip = UiBuilder.Image(box.GameObject, name + " Strip", Top, new Vector2(0, -68), new Vector2(size.X - 16, 120), MenuArt.AccentDark, 0.25f);
         strip.RaycastTarget = false;
         UiBuilder.Text(box.GameObject, name + " Title", title, Top, new Vector2(0, -68), new Vector2(size.X - 60, 100), 64f);
         return (screen, box.GameObject);
@@ -57,23 +57,26 @@ internal static class MenuWidgets
     public static UiText Body(GameObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize = 40f, Color? color = null) =>
         UiBuilder.Text(parent, name, text, anchor, offset, size, fontSize, color ?? MenuArt.TextDim);
 
-    /// <summary>A round spinner: an open ring that a <see cref="Effects.UIrotate"/> turns.</summary>
+    /// <summary>A busy spinner: a ring with a fading tail that a <see cref="Effects.UIrotate"/> turns.</summary>
     public static GameObject Spinner(GameObject parent, string name, Vector2 anchor, Vector2 offset, float size)
     {
-        var ring = UiBuilder.Image(parent, name, anchor, offset, new Vector2(size, size), MenuArt.Accent, 1f);
-        ring.Fill = FillMethod.Radial;
-        ring.FillAmount = 0.75f;
+        var ring = UiBuilder.Image(parent, name, anchor, offset, new Vector2(size, size), MenuArt.Accent);
+        ring.Sprite = MenuArt.SpinnerSprite;
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<Effects.UIrotate>();
         return ring.GameObject;
     }
 
-    /// <summary>A coin: a gold disc with a darker rim.</summary>
-    public static void Coin(GameObject parent, string name, Vector2 anchor, Vector2 offset, float size)
+    /// <summary>A coin picture.</summary>
+    public static void Coin(GameObject parent, string name, Vector2 anchor, Vector2 offset, float size) =>
+        Icon(parent, name, MenuArt.CoinSprite, anchor, offset, new Vector2(size, size), MenuArt.Gold);
+
+    /// <summary>A picture that only shows: clicks go through it to whatever lies below.</summary>
+    public static UiImage Icon(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
     {
-        var rim = UiBuilder.Image(parent, name, anchor, offset, new Vector2(size, size), MenuArt.AccentDark, 1f);
-        rim.RaycastTarget = false;
-        var face = UiBuilder.Image(rim.GameObject, name + " Face", Centre, Vector2.Zero, new Vector2(size * 0.76f, size * 0.76f), MenuArt.Gold, 1f);
-        face.RaycastTarget = false;
+        var icon = UiBuilder.Image(parent, name, anchor, offset, size, color);
+        icon.Sprite = sprite;
+        icon.RaycastTarget = false;
+        return icon;
     }
 }

@@ -158,6 +158,7 @@ public static class StuntSceneUi
         var row = UiBuilder.Rect(panel, "pausepanel_controls").GameObject;
         row.GetComponent<UiRect>()!.Place(Center, new Vector2(0, -300), new Vector2(900, 120));
         var controls = row.AddComponent<pausepanel_controls>();
+        controls.UseMenuArt();
         controls.ButtonsControlIMG = UiBuilder.Button(row, "SetButtonControls", "BUTTONS", Center, new Vector2(-300, 0), new Vector2(270, 100), controls.SetButtonControls).GetComponent<UiImage>();
         controls.SteeringControlsIMG = UiBuilder.Button(row, "SetSteeringControls", "WHEEL", Center, new Vector2(0, 0), new Vector2(270, 100), controls.SetSteeringControls).GetComponent<UiImage>();
         controls.TiltControlsIMG = UiBuilder.Button(row, "SettiltControls", "TILT", Center, new Vector2(300, 0), new Vector2(270, 100), controls.SettiltControls).GetComponent<UiImage>();

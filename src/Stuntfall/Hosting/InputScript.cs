@@ -54,13 +54,9 @@ public static class InputScript
         switch (parts[1])
         {
             case "click" or "down" or "up":
-                if (parts.Length != 3)
-                {
-                    throw Bad($"{parts[1]} takes one element name");
-                }
-
+                // The rest of the line is the name: list entries are named with a blank and their index ("LevelBTNs 3").
                 var verb = parts[1] switch { "click" => ScriptVerb.Click, "down" => ScriptVerb.Down, _ => ScriptVerb.Up };
-                return new ScriptStep(number, time, verb, parts[2], Key.None, default, 0);
+                return new ScriptStep(number, time, verb, string.Join(' ', parts[2..]), Key.None, default, 0);
             case "key":
                 if (parts.Length != 3 || !TryKey(parts[2], out var key))
                 {

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
+using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Stunts;
 using Stuntfall.Game.Tests.Hosting;
@@ -178,6 +180,21 @@ public class GarageTests
         run.Menu.UpdatePoints();
         Assert.Equal(0, run.Key("TotalPoints"));
         Assert.Equal("0", run.Text("TotalCoins"));
+    }
+
+    [Fact]
+    public void A_reward_paid_in_the_menu_shows_at_once_and_a_menu_that_is_gone_stops_listening()
+    {
+        var run = MenuRun.Start(("TotalPoints", 500), ("FirstTime", 1));
+        run.Store.Write("TotalPoints", 700);
+        AdEvents.RaiseUpdateScore();
+        Assert.Equal("700", run.Text("TotalCoins"));
+
+        run.Rt.LoadSceneAsync(PlaceholderModeScene.Race);
+        run.Frames(2);
+        run.Store.Write("TotalPoints", -5);
+        AdEvents.RaiseUpdateScore();
+        Assert.Equal(-5, run.Key("TotalPoints"));
     }
 
     [Fact]

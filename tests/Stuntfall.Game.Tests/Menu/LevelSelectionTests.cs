@@ -1,3 +1,5 @@
+using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Tests.Hosting;
@@ -33,6 +35,28 @@ public class LevelSelectionTests
             Assert.Equal(!open, run.Get("Locks " + i).ActiveSelf);
             Assert.Equal(i == newest ? "level_newest" : "level", tile.GetComponent<UiImage>()!.Sprite);
         }
+    }
+
+    [Fact]
+    public void Opening_a_list_pops_its_tiles_in_and_the_newest_one_goes_on_to_pulse()
+    {
+        var run = MenuRun.Start(("UnlockedLevels", 4));
+        run.Seconds(7.1);
+        run.Click("StartBTN");
+        run.Click("StuntModeBTN");
+        var newest = run.Get("LevelBTNs 4 Tile");
+        var other = run.Get("LevelBTNs 3 Tile");
+        Assert.Equal(0f, run.Get<UiGroup>("LevelBTNs 15 Tile").Alpha);
+        run.Seconds(1.2);
+        Assert.All(run.Menu.LevelBTNs, b => Assert.Equal(1f, b.Transform.Parent!.GameObject.GetComponent<UiGroup>()!.Alpha));
+
+        bool[] Playing(GameObject tile) => [.. tile.Components.OfType<Animator>().Select(a => a.Enabled)];
+        Assert.Equal([false, true], Playing(newest));
+        Assert.Equal([true, false], Playing(other));
+        var image = run.Get<UiImage>("LevelBTNs 4");
+        var gold = image.Color;
+        run.Seconds(0.4);
+        Assert.NotEqual(gold, image.Color);
     }
 
     [Theory]
@@ -112,6 +136,18 @@ public class LevelSelectionTests
         var log = report.GetProperty("log").EnumerateArray().Select(l => l.GetString()).ToList();
         Assert.Contains("quit", log);
         Assert.Contains(report.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "ExitPanel");
+    }
+
+    [Fact]
+    public void A_script_picks_a_level_by_its_list_entry_name()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("s.txt", "7.2 click StartBTN\n7.3 click StuntModeBTN\n7.4 click LevelBTNs 3\n");
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--set", "UnlockedLevels=3", "--data-dir", dir.Path, "--seconds", "9", "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        Assert.Equal("Game", report.GetProperty("scene").GetString());
+        Assert.Contains(report.GetProperty("analytics").EnumerateArray(), e => e.ToString().Contains("Stunts level number 2 started"));
     }
 
     [Fact]

@@ -1,20 +1,18 @@
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Store;
-using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Menu;
 
-/// <summary>The real menu scene in a runtime of its own, stepped at 1/60 s, with the class-wide values reset.</summary>
-public sealed class MenuRun
+/// <summary>The real menu scene, with the class-wide values it reads or sets reset.</summary>
+public sealed class MenuRun : SceneRun
 {
-    private MenuRun(Runtime rt) => Rt = rt;
-
-    public Runtime Rt { get; }
-
-    public IProgressStore Store => Rt.Store;
+    private MenuRun(Runtime rt)
+        : base(rt)
+    {
+    }
 
     public MainMenuManager Menu => Rt.FindObjectOfType<MainMenuManager>(includeInactive: true)!;
 
@@ -29,56 +27,12 @@ public sealed class MenuRun
         MainMenuManager.instanceMM = null;
         RotateCamera.isDrag = false;
         RotateCamera.isMousePressed = false;
-        var store = new MemoryProgressStore();
-        if (!firstRun)
-        {
-            store.Write("autoclick", 1);
-        }
-
-        foreach (var (k, v) in keys)
-        {
-            store.Write(k, v);
-        }
-
-        var scenes = new SceneCatalog();
-        GameScenes.Register(scenes);
-        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = 3 }) { Strict = true };
-        rt.LoadSceneNow(MenuScene.Name);
-        var run = new MenuRun(rt);
+        var record = firstRun ? keys : keys.Prepend(("autoclick", 1));
+        var run = new MenuRun(Launch(MenuScene.Name, record, seed: 3));
         before?.Invoke(run.Menu);
         run.Frames(1);
         return run;
     }
 
     public static MenuRun Start(params (string Key, int Value)[] keys) => Start(keys, false);
-
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++)
-        {
-            Rt.Tick(1.0 / 60);
-        }
-    }
-
-    public void Seconds(double s) => Frames((int)Math.Round(s * 60));
-
-    public GameObject Get(string name) => Rt.FindByName(name) ?? throw new InvalidOperationException($"no object '{name}'");
-
-    public bool Active(string name) => Get(name).ActiveInHierarchy;
-
-    public T Get<T>(string name)
-        where T : class => Get(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
-
-    /// <summary>Clicks as a player would: only a shown, usable button takes it.</summary>
-    public void Click(string name)
-    {
-        var button = Get<UiButton>(name);
-        Assert.True(button.Usable, $"'{name}' cannot be clicked now");
-        button.Click();
-        Frames(1);
-    }
-
-    public string Text(string name) => Get<UiText>(name).Text;
-
-    public int Key(string key) => Store.Read(key);
 }

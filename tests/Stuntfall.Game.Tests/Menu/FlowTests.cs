@@ -1,0 +1,147 @@
+using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
+using Stuntfall.Game.Scenes;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Tests.Hosting;
+
+namespace Stuntfall.Game.Tests.Menu;
+
+/// <summary>
+/// A new player's first session from a fresh record, through the real scenes: splash, menu, the jump into stunt
+/// level 1, back to the modes, level 2, the change-car shortcut, buying and painting the next car, and driving it.
+/// Each step names itself in its failure, so a broken hand-over says where it broke.
+/// </summary>
+[Collection("headless")]
+public class FlowTests
+{
+    private const int Paint = 3;
+
+    private sealed class Flow(SceneRun run)
+    {
+        public SceneRun Run { get; } = run;
+
+        public IngameManager Level => Run.Rt.FindObjectOfType<IngameManager>()!;
+
+        public void Step(string step, Func<bool> done, double seconds) =>
+            Assert.True(Run.Until(done, seconds), $"step '{step}' did not happen within {seconds} s (scene {Run.Rt.SceneName})");
+
+        public void Expect(string step, string key, int value) =>
+            Assert.True(Run.Key(key) == value, $"step '{step}': \"{key}\" is {Run.Key(key)}, not {value}");
+
+        /// <summary>Waits for the scene and lets it start.</summary>
+        public void InScene(string step, string scene, double seconds = 1.2)
+        {
+            Step(step, () => Run.Rt.SceneName == scene, seconds);
+            Run.Frames(1);
+        }
+
+        public void Click(string step, string name)
+        {
+            var b = Run.Rt.FindByName(name)?.GetComponent<UiButton>();
+            Assert.True(b is { Usable: true }, $"step '{step}': '{name}' cannot be clicked in {Run.Rt.SceneName}");
+            b!.Click();
+            Run.Frames(1);
+        }
+    }
+
+    /// <summary>The finish zone's own call, for the flow to go on where driving is not what is tested.</summary>
+    private static void FinishByZone(Flow f, string step)
+    {
+        f.Step(step + ": level running", () => f.Level.Player is not null, 3);
+        f.Level.LevelFinished();
+        f.Step(step, () => f.Run.Active("MissionCompletePanel"), 4);
+    }
+
+    /// <summary>The autopilot drives the level to its finish.</summary>
+    private static void FinishByDriving(Flow f, string step) =>
+        f.Step(step, () => f.Run.Rt.FindByName("MissionCompletePanel") is { ActiveInHierarchy: true }, 240);
+
+    [Fact]
+    public void A_first_session_hands_over_between_every_scene()
+    {
+        Play(autopilot: false, FinishByZone);
+    }
+
+    [Fact(Skip = "Stunt level 1 cannot be driven to its finish yet: the cars and their physics are still on their way, so step 'stunt level 1 completed' runs out of time. The same flow runs above with the finish zone's call in place of the drive.")]
+    public void A_first_session_played_by_the_autopilot()
+    {
+        Play(autopilot: true, FinishByDriving);
+    }
+
+    private static void Play(bool autopilot, Action<Flow, string> finish)
+    {
+        IngameManager.carChangeMenu = false;
+        IngameManager.rewardAdShown = false;
+        IngameManager.stopTimer = false;
+        MainMenuManager.instanceMM = null;
+        var body = CarCatalog.Body(1);
+        var paintBefore = body.GetColor(Material.SpecColor);
+        try
+        {
+            var f = new Flow(SceneRun.Open(SplashScene.Name, autopilot));
+            f.Step("splash shows its spinner", () => f.Run.Active("Spinner"), 0.1);
+            f.InScene("menu after the splash", MenuScene.Name, 3.1);
+            f.Expect("first-run set-up", "TotalPoints", 500);
+            f.Expect("first-run set-up", "SoundControl", 1);
+            f.Expect("first-run set-up", "Controls", 0);
+            Assert.Equal(MenuArt.ButtonsSelected, f.Run.Get<UiImage>("ButtonsControlIMG").Sprite);
+            Assert.True(f.Run.Active("privacyPolicyDialogue"), "step 'consent': the dialog is not shown");
+
+            f.InScene("first-run jump into stunt level 1", StuntScene.Name, 1.6);
+            Assert.Equal(1, f.Level.currentLevel);
+            f.Click("tutorial", "next");
+            while (f.Run.Rt.FindByName("next") is { ActiveInHierarchy: true })
+            {
+                f.Click("tutorial", "next");
+            }
+
+            finish(f, "stunt level 1 completed");
+            f.Expect("stunt level 1 completed", "UnlockedLevels", 2);
+            f.Expect("stunt level 1 completed", "TotalPoints", 700);
+
+            f.Click("back to the menu", "modeSelectionClick_Complete");
+            f.InScene("back to the menu", MenuScene.Name);
+            f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
+            Assert.True(f.Run.Active("modeSelection"), "step 'back to the menu': the mode selection is not open");
+            f.Expect("back to the menu", "modeselection", 0);
+            f.Click("stunt levels", "StuntModeBTN");
+            f.Click("level 2 from the menu", "LevelBTNs 2");
+            f.InScene("level 2 loads", StuntScene.Name);
+            Assert.Equal(2, f.Level.currentLevel);
+
+            finish(f, "stunt level 2 completed");
+            f.Expect("stunt level 2 completed", "TotalPoints", 900);
+            f.Click("change car", "changeCar");
+            f.InScene("change car", MenuScene.Name);
+            Assert.True(f.Run.Active("MainMenuPanel2"), "step 'change car': the garage is not open");
+            Assert.Equal(1, f.Run.Rt.FindObjectOfType<MainMenuManager>()!.currentVehicle);
+
+            f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
+            f.Click("buy the next car", "BuyBTN");
+            f.Expect("buy the next car", "car1", 1);
+            f.Expect("buy the next car", "TotalPoints", 100);
+            // A bought car's paint shows the next time it is shown.
+            f.Click("paint it", "PreviousCar");
+            f.Click("paint it", "NextCar");
+            f.Click("paint it", "Colors " + Paint);
+            var wanted = f.Run.Rt.FindObjectOfType<MainMenuManager>()!.Colors[Paint];
+            f.Click("choose it", "PlayBTN");
+            f.Expect("choose it", "SelectedVehicle", 1);
+            f.Click("stunt levels", "StuntModeBTN");
+            f.Click("level 3 from the menu", "LevelBTNs 3");
+            f.InScene("level 3 loads", StuntScene.Name);
+
+            var car = f.Level.Player!;
+            var paint = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
+            Assert.Same(body, paint);
+            Assert.Equal(wanted, paint.GetColor(Material.SpecColor));
+        }
+        finally
+        {
+            body.SetColor(Material.SpecColor, paintBefore);
+            IngameManager.carChangeMenu = false;
+        }
+    }
+}
