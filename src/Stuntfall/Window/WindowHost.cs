@@ -96,7 +96,7 @@ public static class WindowHost
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        Multisampling.Set(RenderFeatures.For(rt.Quality.Level).Msaa);
+        GlCalls.SetMultisample(RenderFeatures.For(rt.Quality.Level).Msaa);
         renderer.DrawScene(rt, w, h);
 
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.
