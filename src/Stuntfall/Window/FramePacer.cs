@@ -8,7 +8,8 @@ namespace Stuntfall.Window;
 /// <summary>
 /// Keeps the window at no more than its frame rate and measures it: the time between frame starts is what the game
 /// advances by and what the report's frame times hold; the busy part of each frame (before the wait) shows the
-/// headroom left at the cap.
+/// headroom left at the cap. Bytes allocated on the game thread are counted once the first second is over, so
+/// steady frames can be seen to allocate nothing.
 /// </summary>
 public sealed class FramePacer(int maxFps, FrameTimes intervals)
 {
@@ -17,6 +18,8 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals)
     private readonly FrameTimes _busy = new();
     private double _frameStart;
     private double _firstStart = -1;
+    private long _allocStart = -1;
+    private int _allocFrames;
 
     /// <summary>Starts a frame and returns the seconds since the previous one began (one frame's worth for the first).</summary>
     public double BeginFrame()
@@ -32,6 +35,15 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals)
         {
             delta = now - _frameStart;
             intervals.Add(delta * 1000.0);
+        }
+
+        if (_allocStart >= 0)
+        {
+            _allocFrames++;
+        }
+        else if (intervals.Count >= maxFps)
+        {
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
 
         _frameStart = now;
@@ -50,13 +62,17 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals)
         }
     }
 
-    /// <summary>"fps avg=N p50_ms=X p99_ms=Y busy_p50_ms=Z": frames per second, the spread of frame intervals, the busy part.</summary>
+    /// <summary>
+    /// "fps avg=N p50_ms=X p99_ms=Y busy_p50_ms=Z busy_p99_ms=W alloc_bytes_per_frame=B": frames per second, the spread
+    /// of frame intervals and of their busy part, and the steady allocation.
+    /// </summary>
     public string Summary()
     {
         var seconds = intervals.Count == 0 ? 0 : _frameStart - _firstStart;
         var fps = seconds > 0 ? intervals.Count / seconds : 0;
+        var alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"fps avg={fps:0.0} p50_ms={intervals.Percentile(50):0.00} p99_ms={intervals.Percentile(99):0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00}");
+            $"fps avg={fps:0.0} p50_ms={intervals.Percentile(50):0.00} p99_ms={intervals.Percentile(99):0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc}");
     }
 }
