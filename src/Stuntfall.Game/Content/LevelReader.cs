@@ -26,6 +26,9 @@ public static class LevelReader
     public const float DefaultWidth = 12f;
     public const float DeckThickness = 1f;
 
+    /// <summary>Road behind the spawn, so the car starts on solid ground.</summary>
+    public const float SpawnPadLength = 8f;
+
     /// <summary>Levels below this have no countdown.</summary>
     public const int FirstTimedLevel = 4;
 
@@ -147,6 +150,7 @@ public static class LevelReader
                     _spawned = true;
                     _started = true;
                     _plan.Spawn = Here(1f);
+                    Pad(SpawnPadLength, 0f);
                     AddPoint(_plan.Spawn);
                     _plan.Preview = new Pose(_at - Forward * 14f + Vector3.UnitY * 9f, _heading);
                     break;
@@ -160,7 +164,7 @@ public static class LevelReader
                     RequireSpawn(name);
                     Require(_plan.OnFootStart is null, "a second onfoot start");
                     _plan.OnFootStart = new Pose(_plan.Spawn.Position - Forward * Opt(options, "back", 12f) + Right * Opt(options, "side", 0f), _heading);
-                    OnFootPad(Opt(options, "back", 12f), Opt(options, "side", 0f));
+                    Pad(Opt(options, "back", 12f) + 4f, Opt(options, "side", 0f));
                     break;
                 case "road":
                     Expect(name, args, options, 1, 1, "width");
@@ -279,12 +283,14 @@ public static class LevelReader
             _at += Forward * length + Vector3.UnitY * rise;
         }
 
-        /// <summary>A stretch of road behind the spawn, so the figure on foot has ground from its start to the car.</summary>
-        private void OnFootPad(float back, float side)
+        /// <summary>
+        /// A stretch of road running back from the spawn: the course begins where the car stands, so without it the
+        /// car would rest half over the edge, and the figure on foot would start in the air.
+        /// </summary>
+        private void Pad(float length, float side)
         {
-            var length = MathF.Abs(back) + 4f;
             var floor = _plan.Spawn.Position - Vector3.UnitY;
-            var center = floor - Forward * (MathF.Sign(back) * length / 2) + Right * (side / 2) - Vector3.UnitY * (DeckThickness / 2);
+            var center = floor - (Forward * (length / 2)) + (Right * (side / 2)) - (Vector3.UnitY * (DeckThickness / 2));
             _plan.Decks.Add(new Deck(DeckKind.Road, center, Heading, new Vector3(DefaultWidth + MathF.Abs(side), DeckThickness, length)));
         }
 

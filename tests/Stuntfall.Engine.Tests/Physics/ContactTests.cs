@@ -170,4 +170,23 @@ public class ContactTests
         Assert.Equal(["trigger enter ball c", "trigger enter ball a", "trigger enter ball b"], enters);
         Assert.All(balls, b => Assert.True(b.Transform.Position.Y < 4f));
     }
+
+    [Fact]
+    public void A_crate_that_falls_asleep_on_the_floor_inside_a_trigger_stays_in_both_until_woken_and_lifted()
+    {
+        var floor = _s.Block(name: "floor");
+        var zone = _s.Block(new Vector3(0, 1, 0), new Vector3(4), "zone", trigger: true);
+        var crate = _s.Crate(new Vector3(0, 0.5f, 0));
+        var floorEar = _s.Listen<Ear>(floor);
+        var zoneEar = _s.Listen<Ear>(zone);
+        Assert.True(_s.Sim.Until(() => crate.IsSleeping, 600), "the crate never slept");
+        _s.Sim.Seconds(2);
+        Assert.Equal(["enter crate"], floorEar.Heard);
+        Assert.Equal(["trigger enter crate"], zoneEar.Heard);
+
+        crate.AddForce(new Vector3(0, 15, 0), ForceMode.VelocityChange);
+        _s.Sim.Seconds(0.6);
+        Assert.Equal(["enter crate", "exit crate"], floorEar.Heard);
+        Assert.Equal(["trigger enter crate", "trigger exit crate"], zoneEar.Heard);
+    }
 }
