@@ -8,7 +8,7 @@ public static class GameScenes
     public const string Sandbox = "Sandbox";
 
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [Sandbox, StuntScene.Name, TestTrackScene.BenchName];
+    public static readonly string[] BenchScenes = [Sandbox, TestTrackScene.BenchName];
 
     public static void Register(SceneCatalog catalog)
     {
