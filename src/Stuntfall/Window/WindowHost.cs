@@ -15,14 +15,29 @@ public static class WindowHost
     public const string Title = "Stuntfall";
     public const int DefaultFps = 60;
 
+    private const string NoWindow = "cannot open a window here (no display); --headless runs without one, xvfb-run gives a virtual display";
+
     /// <summary>A mesh upload that runs longer than this shows the loading bar moving.</summary>
     private const double LoadingReportSeconds = 0.05;
 
     public static GameSession Run(RunOptions options, TextWriter echo)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib crashes outright when it finds no display, so say so before asking it.
+            throw new UsageException(NoWindow);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Without a window every later raylib call would touch a context that does not exist.
+            throw new UsageException(NoWindow);
+        }
+
         Raylib.SetWindowMinSize(320, 180);
 
         // Escape pauses the game; only the window's close button ends it.
