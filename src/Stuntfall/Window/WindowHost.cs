@@ -64,17 +64,12 @@ public static class WindowHost
         var rt = session.Runtime;
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
-        var scene = -1;
+        var scene = rt.SceneGeneration;
+        Prepare(rt, renderer, loading);
         var pacer = new FramePacer(FrameRate(), session.FrameTimes);
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
-            if (scene != rt.SceneGeneration)
-            {
-                scene = rt.SceneGeneration;
-                renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
-            }
-
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -84,6 +79,14 @@ public static class WindowHost
             rt.Screen.Height = Raylib.GetScreenHeight();
             WindowInput.Feed(rt.Input, rt.Screen.Width);
             session.Frame(dt);
+            if (scene != rt.SceneGeneration)
+            {
+                // A new scene came in: its meshes go up now, and the time spent loading is not game time.
+                scene = rt.SceneGeneration;
+                Prepare(rt, renderer, loading);
+                pacer.SkipNextInterval();
+            }
+
             audio.Update(rt.Audio);
             Raylib.BeginDrawing();
             Draw(rt, renderer, painter);
@@ -99,6 +102,9 @@ public static class WindowHost
         echo.WriteLine(pacer.Summary());
         return session;
     }
+
+    private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading) =>
+        renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
 
     /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
     private static int FrameRate()
