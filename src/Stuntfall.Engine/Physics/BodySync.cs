@@ -29,6 +29,7 @@ internal static class BodySync
             Steer(rb, body, dt);
         }
 
+        rb.WasAsleep = !body.IsActive;
         rb.PreVelocity = body.Velocity;
         rb.PreAngularVelocity = body.AngularVelocity;
         rb.PreCenter = body.Position;

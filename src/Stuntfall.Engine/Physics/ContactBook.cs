@@ -12,10 +12,19 @@ namespace Stuntfall.Engine.Physics;
 /// </summary>
 internal sealed class ContactBook(Runtime runtime)
 {
-    // Points kept per collider pair and step; a car on a triangle mesh meets many triangles at once.
-    private const int MaxPoints = 8;
-
     private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    // Jitter hands out a body's arbiters in no fixed order, so the points of a pair are put in order of place.
+    private static readonly Comparison<ContactPoint> ByPlace = static (a, b) =>
+    {
+        var c = a.Point.X.CompareTo(b.Point.X);
+        if (c == 0)
+        {
+            c = a.Point.Y.CompareTo(b.Point.Y);
+        }
+
+        return c != 0 ? c : a.Point.Z.CompareTo(b.Point.Z);
+    };
 
     private readonly Dictionary<long, ContactPair> _byKey = new();
     private readonly List<ContactPair> _live = new();
@@ -81,6 +90,11 @@ internal sealed class ContactBook(Runtime runtime)
             var pair = _live[i];
             if (pair.Seen == _step)
             {
+                if (!pair.IsTrigger)
+                {
+                    Settle(pair);
+                }
+
                 _queue.Add(new Event(pair, pair.IsNew ? Kind.Enter : Kind.Stay));
                 pair.IsNew = false;
             }
@@ -141,26 +155,52 @@ internal sealed class ContactBook(Runtime runtime)
         }
     }
 
+    /// <summary>Asleep, just woken or scenery: Jitter did not test its pairs in this step.</summary>
     private static bool Resting(Collider c)
     {
-        var body = c.Attached?.Body ?? c.StaticBody;
-        return c.Registered && body is not null && (body.MotionType == MotionType.Static || !body.IsActive);
+        if (!c.Registered)
+        {
+            return false;
+        }
+
+        if (c.Attached is { Body: { } body } rb)
+        {
+            return rb.WasAsleep || !body.IsActive;
+        }
+
+        return c.StaticBody is not null;
     }
 
     private static Vector3 PointVelocity(Rigidbody? rb, Vector3 point) =>
         rb is null ? Vector3.Zero : rb.PreVelocity + Vector3.Cross(rb.PreAngularVelocity, point - rb.PreCenter);
 
+    /// <summary>Puts a pair's points in order and takes the relative velocity at the first of them.</summary>
+    private static void Settle(ContactPair pair)
+    {
+        var forA = pair.ForA.ContactList;
+        if (forA.Count == 0)
+        {
+            return;
+        }
+
+        forA.Sort(ByPlace);
+        pair.ForB.ContactList.Sort(ByPlace);
+        var point = forA[0].Point;
+        var v = PointVelocity(pair.B.Attached, point) - PointVelocity(pair.A.Attached, point);
+        pair.ForA.RelativeVelocity = v;
+        pair.ForB.RelativeVelocity = -v;
+    }
+
     private static void AddPoints(ref ContactData data, JBody body1, JBody body2, Collision for1, Collision for2)
     {
         var c1 = for2.Collider;
         var c2 = for1.Collider;
-        var fresh = for1.ContactList.Count == 0;
         var p1 = (Vector3)body1.Position;
         var p2 = (Vector3)body2.Position;
         var mask = data.UsageMask;
         for (var i = 0; i < 4; i++)
         {
-            if ((mask & (1u << i)) == 0 || for1.ContactList.Count >= MaxPoints)
+            if ((mask & (1u << i)) == 0)
             {
                 continue;
             }
@@ -175,13 +215,6 @@ internal sealed class ContactBook(Runtime runtime)
             var point = (on1 + on2) * 0.5f;
             for1.ContactList.Add(new ContactPoint(point, -n, separation, c1, c2));
             for2.ContactList.Add(new ContactPoint(point, n, separation, c2, c1));
-            if (fresh)
-            {
-                fresh = false;
-                var v = PointVelocity(c2.Attached, point) - PointVelocity(c1.Attached, point);
-                for1.RelativeVelocity = v;
-                for2.RelativeVelocity = -v;
-            }
         }
     }
 

@@ -281,6 +281,9 @@ public sealed class Rigidbody : Component
 
     internal Quaternion PreOrientation { get; set; } = Quaternion.Identity;
 
+    /// <summary>Asleep as the step began: its pairs were not tested in that step.</summary>
+    internal bool WasAsleep { get; set; }
+
     internal bool HasMoveTarget { get; set; }
 
     internal Vector3 MoveTarget { get; set; }

@@ -284,11 +284,6 @@ public sealed class VehicleController : Component
             brake = MathF.Max(brake, MathF.Max(-vertical, input.Pad.LeftTrigger));
             steer += input.GetAxis("Horizontal") + ScreenSteer(input);
             handbrake |= input.Held(GameAction.Handbrake);
-            if (input.Pressed(GameAction.Reset) && Transform.Up.Y < 0.5f)
-            {
-                Recover();
-            }
-
             // Holding the brake at a standstill backs the car up, as a phone racer expects.
             if (throttle > 0.1f)
             {

@@ -122,10 +122,11 @@ public class ContactTests
         var inside = 0;
         for (var i = 0; i < 120; i++)
         {
+            var was = _s.Rt.Time.FixedTime;
             _s.Sim.Frames(1);
             if (gateEar.Heard.Count == 1)
             {
-                inside++;
+                inside += (int)Math.Round((_s.Rt.Time.FixedTime - was) / GameTime.FixedStep);
             }
         }
 
@@ -134,6 +135,9 @@ public class ContactTests
         Assert.Equal("trigger exit gate", ballEar.Heard[1]);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
         Assert.True(inside > 3, "the ball passed the gate too fast to be inside");
+
+        // One stay for every step inside after the step it entered in.
+        Assert.Equal(inside - 1, gateEar.Stays);
     }
 
     [Fact]

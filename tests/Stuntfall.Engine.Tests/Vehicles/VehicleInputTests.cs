@@ -95,4 +95,45 @@ public class VehicleInputTests
         Assert.True(engine.Pitch > idle + 0.3f, $"pitch {engine.Pitch} from {idle}");
         Assert.Equal(0.6f + 1.5f * rig.Car.EngineRpm / rig.Car.MaxEngineRpm, engine.Pitch, 0.01f);
     }
+
+    [Fact]
+    public void The_gas_key_drives_off_and_holding_the_brake_at_a_standstill_backs_up()
+    {
+        var (rig, _) = PlayerCar();
+        var input = rig.Sim.Runtime.Input;
+        input.SetAction(GameAction.Accelerate, true);
+        rig.Sim.Seconds(3);
+        Assert.True(rig.Car.ForwardSpeed > 10f, $"forward speed {rig.Car.ForwardSpeed}");
+
+        // The brake first stops the car, then, still held, backs it up.
+        input.SetAction(GameAction.Accelerate, false);
+        input.SetAction(GameAction.Brake, true);
+        rig.Sim.Seconds(2.5);
+        Assert.True(MathF.Abs(rig.Car.ForwardSpeed) < 6f);
+        rig.Sim.Seconds(3);
+        Assert.True(rig.Car.ForwardSpeed < -3f, $"forward speed {rig.Car.ForwardSpeed}");
+        Assert.Equal(-1, rig.Car.Gear);
+
+        // Gas again: forwards.
+        input.SetAction(GameAction.Brake, false);
+        input.SetAction(GameAction.Accelerate, true);
+        rig.Sim.Seconds(4);
+        Assert.True(rig.Car.ForwardSpeed > 3f);
+    }
+
+    [Fact]
+    public void The_handbrake_swings_the_tail_out_in_a_turn()
+    {
+        static float Turned(bool handbrake)
+        {
+            var rig = new CarRig();
+            rig.Drive(5, throttle: 1f);
+            var heading = rig.Car.Transform.Forward;
+            rig.Car.Handbrake = handbrake;
+            rig.Drive(1.2, throttle: 0f, steer: 1f);
+            return MathX.SignedAngle(heading, rig.Car.Transform.Forward, Vector3.UnitY);
+        }
+
+        Assert.True(Turned(handbrake: true) > Turned(handbrake: false) + 10f);
+    }
 }
