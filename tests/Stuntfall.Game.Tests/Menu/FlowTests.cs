@@ -70,6 +70,48 @@ public class FlowTests
         Play(autopilot: true, FinishByDriving);
     }
 
+    /// <summary>
+    /// The same session as the command line plays it: headless runs over one record, each with its script, the
+    /// record between them holding what the finished levels leave in it.
+    /// </summary>
+    [Fact]
+    public void A_first_session_as_scripted_runs_over_one_record()
+    {
+        using var dir = new TempDir();
+        (int Exit, System.Text.Json.JsonElement Report, string Errors) Leg(string script, params string[] args)
+        {
+            var file = dir.File("leg.txt", script.Replace("; ", "\n") + "\n");
+            var leg = HeadlessRun.Run([.. args, "--data-dir", dir.Path, "--script", file]);
+            Assert.Equal("", leg.Errors);
+            Assert.Equal(0, leg.Exit);
+            return leg;
+        }
+
+        void Keys(System.Text.Json.JsonElement report, params (string Key, int Value)[] keys)
+        {
+            foreach (var (key, value) in keys)
+            {
+                Assert.True(report.Key(key) == value, $"\"{key}\" is {report.Key(key)}, not {value}");
+            }
+        }
+
+        var first = Leg("# splash, menu and the first-run jump", "--seconds", "6").Report;
+        Assert.Equal("Game", first.GetProperty("scene").GetString());
+        Keys(first, ("FirstTime", 1), ("TotalPoints", 500), ("SoundControl", 1), ("Controls", 0), ("autoclick", 1), ("CurrentLevel", 1));
+
+        // Level 1 done and left by its mode-selection button.
+        var second = Leg("7.2 click StuntModeBTN; 7.3 click LevelBTNs 2", "--set", "UnlockedLevels=2", "--set", "TotalPoints=700", "--set", "modeselection=1", "--set", "policyshow=1", "--seconds", "9").Report;
+        Assert.Equal("Game", second.GetProperty("scene").GetString());
+        Keys(second, ("modeselection", 0), ("CurrentLevel", 2), ("TotalPoints", 700));
+
+        // Level 2 done: 900 coins buy the next car, which is painted, chosen and driven in level 3.
+        var third = Leg(
+            "7.2 click GarageBTN; 7.3 click NextCar; 7.4 click BuyBTN; 7.5 click PreviousCar; 7.6 click NextCar; 7.7 click Colors 3; 7.8 click PlayBTN; 7.9 click StuntModeBTN; 8.0 click LevelBTNs 3",
+            "--set", "UnlockedLevels=3", "--set", "TotalPoints=900", "--seconds", "10").Report;
+        Assert.Equal("Game", third.GetProperty("scene").GetString());
+        Keys(third, ("car1", 1), ("TotalPoints", 100), ("SelectedVehicle", 1), ("CurrentLevel", 3));
+    }
+
     private static void Play(bool autopilot, Action<Flow, string> finish)
     {
         IngameManager.carChangeMenu = false;
