@@ -7,12 +7,13 @@ namespace Stuntfall.Window;
 /// <summary>
 /// Runs the game in a resizable desktop window: each frame feeds the devices into the game's input, ticks the session
 /// with the real frame time, plays its sounds, draws the active camera's view and the interface over it, and keeps
-/// to at most 60 frames a second. The last frame can be saved as a picture.
+/// in step with the display (vsync, and never more frames than it shows, 60 a second where it does not say). The
+/// last frame can be saved as a picture.
 /// </summary>
 public static class WindowHost
 {
     public const string Title = "Stuntfall";
-    public const int MaxFps = 60;
+    public const int DefaultFps = 60;
 
     /// <summary>A mesh upload that runs longer than this shows the loading bar moving.</summary>
     private const double LoadingReportSeconds = 0.05;
@@ -49,7 +50,7 @@ public static class WindowHost
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
         var scene = -1;
-        var pacer = new FramePacer(MaxFps, session.FrameTimes);
+        var pacer = new FramePacer(FrameRate(), session.FrameTimes);
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
@@ -84,11 +85,18 @@ public static class WindowHost
         return session;
     }
 
+    /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
+    private static int FrameRate()
+    {
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is >= 30 and <= 360 ? hz : DefaultFps;
+    }
+
     private static void Draw(Runtime rt, Renderer renderer, UiPainter painter)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        Multisampling.Set(RenderFeatures.For(rt.Quality.Level).Msaa);
+        GlCalls.SetMultisample(RenderFeatures.For(rt.Quality.Level).Msaa);
         renderer.DrawScene(rt, w, h);
 
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.
