@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
@@ -78,7 +79,7 @@ public class FlowTests
     public void A_first_session_as_scripted_runs_over_one_record()
     {
         using var dir = new TempDir();
-        (int Exit, System.Text.Json.JsonElement Report, string Errors) Leg(string script, params string[] args)
+        (int Exit, JsonElement Report, string Errors) Leg(string script, params string[] args)
         {
             var file = dir.File("leg.txt", script.Replace("; ", "\n") + "\n");
             var leg = HeadlessRun.Run([.. args, "--data-dir", dir.Path, "--script", file]);
@@ -87,7 +88,7 @@ public class FlowTests
             return leg;
         }
 
-        void Keys(System.Text.Json.JsonElement report, params (string Key, int Value)[] keys)
+        void Keys(JsonElement report, params (string Key, int Value)[] keys)
         {
             foreach (var (key, value) in keys)
             {
@@ -104,10 +105,22 @@ public class FlowTests
         Assert.Equal("Game", second.GetProperty("scene").GetString());
         Keys(second, ("modeselection", 0), ("CurrentLevel", 2), ("TotalPoints", 700));
 
-        // Level 2 done: 900 coins buy the next car, which is painted, chosen and driven in level 3.
-        var third = Leg(
+        // Level 2 done: 900 coins buy the next car, which is painted, chosen and driven in level 3. The paint stays
+        // on the car's shared material for the rest of this process, so it is put back afterwards.
+        var body = CarCatalog.Body(1);
+        var paintBefore = body.GetColor(Material.SpecColor);
+        JsonElement third;
+        try
+        {
+            third = Leg(
             "7.2 click GarageBTN; 7.3 click NextCar; 7.4 click BuyBTN; 7.5 click PreviousCar; 7.6 click NextCar; 7.7 click Colors 3; 7.8 click PlayBTN; 7.9 click StuntModeBTN; 8.0 click LevelBTNs 3",
             "--set", "UnlockedLevels=3", "--set", "TotalPoints=900", "--seconds", "10").Report;
+        }
+        finally
+        {
+            body.SetColor(Material.SpecColor, paintBefore);
+        }
+
         Assert.Equal("Game", third.GetProperty("scene").GetString());
         Keys(third, ("car1", 1), ("TotalPoints", 100), ("SelectedVehicle", 1), ("CurrentLevel", 3));
     }
