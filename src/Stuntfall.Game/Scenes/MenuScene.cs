@@ -59,7 +59,6 @@ public static partial class MenuScene
         {
             mm.PlayerVehicles.Add(ShowroomCar(car));
             mm.CarsMAterial.Add(CarCatalog.Body(car));
-            mm.CarNames.Add(CarCatalog.DisplayName(car));
         }
 
         mm.CarUnlockingPoints.AddRange(CarPrices.Coins);

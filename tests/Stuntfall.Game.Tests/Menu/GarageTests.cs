@@ -103,8 +103,12 @@ public class GarageTests
         var run = MenuRun.Start();
         run.Click("GarageBTN");
         var first = run.Menu.Player!;
+        var speed = run.Get<UiImage>("SpeedBar").FillAmount;
+        Assert.Equal(CarCatalog.DisplayName(0), run.Text("CarName"));
         run.Click("NextCar");
         var second = run.Menu.Player!;
+        Assert.Equal(CarCatalog.DisplayName(1), run.Text("CarName"));
+        Assert.InRange(run.Get<UiImage>("SpeedBar").FillAmount, speed + 0.01f, 1f);
         Assert.True(first.IsDestroyed);
         Assert.Single(run.Rt.Objects, o => o.Name == "Player" && !o.IsDestroyed && o.Transform.Parent is null);
         Assert.Equal(run.Get("SpawnObject").Transform.Position, second.Transform.Position);
