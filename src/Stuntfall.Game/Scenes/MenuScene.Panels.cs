@@ -43,6 +43,7 @@ public static partial class MenuScene
         Button(c, "SettingBTn", "SETTINGS", Top, new Vector2(0, -425), size, () =>
         {
             mm.playButtonSound();
+            mm.EventMessage("Settings Button");
             mm.SettingBTn();
             mm.ActivatePanel(SettingsPanel(mm));
         }, MenuArt.Idle);
@@ -108,6 +109,7 @@ public static partial class MenuScene
             var button = Button(holder.GameObject, card.Name, "", Centre, Vector2.Zero, new Vector2(480, 560), () =>
             {
                 mm.playButtonSound();
+                mm.EventMessage(card.Title + " Mode");
                 Go(mm, modes, mm.Runtime.FindByName(list)!);
             }, MenuArt.PanelLight);
             var face = button.GameObject;
