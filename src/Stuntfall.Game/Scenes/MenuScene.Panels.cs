@@ -119,7 +119,7 @@ public static partial class MenuScene
             UiBuilder.Text(face, card.Name + " Title", card.Title, Bottom, new Vector2(0, 170), new Vector2(440, 90), 68f);
             Body(face, card.Name + " Blurb", card.Blurb, Bottom, new Vector2(0, 90), new Vector2(440, 60), 32f);
 
-            var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 0.97f));
+            var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
             mark.GetComponent<UiImage>()!.Roundness = 0.35f;
             Body(mark, "modeLocks " + i + " Mode", card.Title, Top, new Vector2(0, -70), new Vector2(440, 70), 52f);
             Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -220), new Vector2(170, 170), MenuArt.TextDim);
