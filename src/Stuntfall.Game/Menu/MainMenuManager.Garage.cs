@@ -35,10 +35,6 @@ public sealed partial class MainMenuManager
     public List<Material> CarsMAterial = new();
     public List<Color> Colors = new();
 
-    /// <summary>The shown car's name, and the names by position.</summary>
-    public UiText? CarName;
-    public List<string> CarNames = new();
-
     public void NextCar()
     {
         if (currentVehicle < PlayerVehicles.Count - 1)
@@ -64,16 +60,7 @@ public sealed partial class MainMenuManager
 
         currentVehicle = position;
         Player = Runtime.Instantiate(PlayerVehicles[currentVehicle], SpawnObject!.Position, SpawnObject.Rotation);
-        ShowCarName();
         CheckVehicle();
-    }
-
-    private void ShowCarName()
-    {
-        if (CarName is not null && currentVehicle < CarNames.Count)
-        {
-            CarName.Text = CarNames[currentVehicle];
-        }
     }
 
     public void CheckVehicle()

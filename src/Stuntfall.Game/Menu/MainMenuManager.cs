@@ -96,7 +96,6 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         CheckLockLevels();
         StartLoadingScene();
         Player = Runtime.Instantiate(PlayerVehicles[currentVehicle], SpawnObject!.Position, SpawnObject.Rotation);
-        ShowCarName();
         if (IngameManager.carChangeMenu)
         {
             changeCarMenuShow();

@@ -24,15 +24,9 @@ public static class MenuArt
     public const string SpinnerSprite = "spinner";
     public const string LockSprite = "lock";
     public const string CoinSprite = "coin";
-    public const string StarSprite = "star";
     public const string WheelSprite = "wheel";
-    public const string GearSprite = "gear";
-    public const string CircleSprite = "circle";
     public const string ArrowLeft = "arrow_left";
     public const string ArrowRight = "arrow_right";
-    public const string ArrowUp = "arrow_up";
-    public const string ArrowDown = "arrow_down";
-    public const string PedalSprite = "pedal";
 
     public static readonly Color Accent = new(0.98f, 0.62f, 0.1f);
     public static readonly Color AccentDark = new(0.75f, 0.38f, 0.05f);

@@ -24,9 +24,7 @@ public static partial class MenuScene
             mm.DisableCameraScript();
             Go(mm, garage, mm.MainMenuPanel!);
         });
-        var plate = UiBuilder.Image(garage, "Car Plate", Top, new Vector2(0, -200), new Vector2(640, 110), MenuArt.Panel, 0.4f);
-        plate.RaycastTarget = false;
-        mm.CarName = UiBuilder.Text(plate.GameObject, "CarName", "", Centre, Vector2.Zero, new Vector2(600, 100), 68f, MenuArt.Gold);
+        BuildPlate(garage, mm);
         var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Bottom, new Vector2(0, 200), new Vector2(800, 50), 32f, Color.White);
         hint.GameObject.AddComponent<disablebtn>();
 
@@ -83,6 +81,33 @@ public static partial class MenuScene
 
         BuildCoinsShort(garage, mm);
         garage.SetActive(false);
+    }
+
+    /// <summary>The car's name over the showroom, and its speed and grip bars in the corner below the balance.</summary>
+    private static void BuildPlate(GameObject garage, MainMenuManager mm)
+    {
+        var plate = garage.AddComponent<ShowroomPlate>();
+        plate.garage = mm;
+        var name = UiBuilder.Image(garage, "Car Plate", Top, new Vector2(0, -200), new Vector2(640, 110), MenuArt.Panel, 0.4f);
+        name.RaycastTarget = false;
+        plate.CarName = UiBuilder.Text(name.GameObject, "CarName", "", Centre, Vector2.Zero, new Vector2(600, 100), 68f, MenuArt.Gold);
+
+        var stats = UiBuilder.Image(garage, "Car Stats", TopRight, new Vector2(-260, -245), new Vector2(440, 150), MenuArt.Panel, 0.25f).GameObject;
+        stats.GetComponent<UiImage>()!.RaycastTarget = false;
+        plate.SpeedBar = StatBar(stats, "SpeedBar", "SPEED", 32f);
+        plate.GripBar = StatBar(stats, "GripBar", "GRIP", -32f);
+    }
+
+    private static UiImage StatBar(GameObject stats, string name, string label, float y)
+    {
+        Body(stats, name + " Label", label, Left, new Vector2(85, y), new Vector2(130, 40), 30f, Color.White);
+        var track = UiBuilder.Image(stats, name + " Track", Right, new Vector2(-150, y), new Vector2(250, 26), MenuArt.Idle, 0.5f);
+        track.RaycastTarget = false;
+        var bar = UiBuilder.Image(track.GameObject, name, Centre, Vector2.Zero, Vector2.One, MenuArt.Accent, 0.5f);
+        bar.GetComponent<UiRect>()!.Fill();
+        bar.Fill = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        return bar;
     }
 
     private static void BuildCoinsShort(GameObject garage, MainMenuManager mm)

@@ -43,6 +43,7 @@ public static partial class MenuScene
         Button(c, "SettingBTn", "SETTINGS", Top, new Vector2(0, -425), size, () =>
         {
             mm.playButtonSound();
+            mm.EventMessage("Settings Button");
             mm.SettingBTn();
             mm.ActivatePanel(SettingsPanel(mm));
         }, MenuArt.Idle);
@@ -108,6 +109,7 @@ public static partial class MenuScene
             var button = Button(holder.GameObject, card.Name, "", Centre, Vector2.Zero, new Vector2(480, 560), () =>
             {
                 mm.playButtonSound();
+                mm.EventMessage(card.Title + " Mode");
                 Go(mm, modes, mm.Runtime.FindByName(list)!);
             }, MenuArt.PanelLight);
             var face = button.GameObject;
@@ -117,7 +119,7 @@ public static partial class MenuScene
             UiBuilder.Text(face, card.Name + " Title", card.Title, Bottom, new Vector2(0, 170), new Vector2(440, 90), 68f);
             Body(face, card.Name + " Blurb", card.Blurb, Bottom, new Vector2(0, 90), new Vector2(440, 60), 32f);
 
-            var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 0.97f));
+            var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
             mark.GetComponent<UiImage>()!.Roundness = 0.35f;
             Body(mark, "modeLocks " + i + " Mode", card.Title, Top, new Vector2(0, -70), new Vector2(440, 70), 52f);
             Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -220), new Vector2(170, 170), MenuArt.TextDim);

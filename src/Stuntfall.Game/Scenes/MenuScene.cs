@@ -59,7 +59,6 @@ public static partial class MenuScene
         {
             mm.PlayerVehicles.Add(ShowroomCar(car));
             mm.CarsMAterial.Add(CarCatalog.Body(car));
-            mm.CarNames.Add(CarCatalog.DisplayName(car));
         }
 
         mm.CarUnlockingPoints.AddRange(CarPrices.Coins);
@@ -248,7 +247,7 @@ public static partial class MenuScene
         for (var i = 0; i < 12; i++)
         {
             var a = i * 30f * MathX.Deg2Rad;
-            path.Points.Add(new Vector3(MathF.Sin(a) * 15f, 8.5f + MathF.Sin(a * 2) * 1.2f, MathF.Cos(a) * 15f));
+            path.Points.Add(new Vector3(MathF.Sin(a) * 15f, 7.2f + MathF.Sin(a * 2) * 1f, MathF.Cos(a) * 15f));
         }
 
         var hover = heli.AddComponent<ContainerMovement>();

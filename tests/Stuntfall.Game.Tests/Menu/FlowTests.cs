@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
@@ -64,10 +65,64 @@ public class FlowTests
         Play(autopilot: false, FinishByZone);
     }
 
-    [Fact(Skip = "Stunt level 1 cannot be driven to its finish yet: the cars and their physics are still on their way, so step 'stunt level 1 completed' runs out of time. The same flow runs above with the finish zone's call in place of the drive.")]
+    [Fact]
     public void A_first_session_played_by_the_autopilot()
     {
         Play(autopilot: true, FinishByDriving);
+    }
+
+    /// <summary>
+    /// The same session as the command line plays it: headless runs over one record, each with its script, the
+    /// record between them holding what the finished levels leave in it.
+    /// </summary>
+    [Fact]
+    public void A_first_session_as_scripted_runs_over_one_record()
+    {
+        using var dir = new TempDir();
+        (int Exit, JsonElement Report, string Errors) Leg(string script, params string[] args)
+        {
+            var file = dir.File("leg.txt", script.Replace("; ", "\n") + "\n");
+            var leg = HeadlessRun.Run([.. args, "--data-dir", dir.Path, "--script", file]);
+            Assert.Equal("", leg.Errors);
+            Assert.Equal(0, leg.Exit);
+            return leg;
+        }
+
+        void Keys(JsonElement report, params (string Key, int Value)[] keys)
+        {
+            foreach (var (key, value) in keys)
+            {
+                Assert.True(report.Key(key) == value, $"\"{key}\" is {report.Key(key)}, not {value}");
+            }
+        }
+
+        var first = Leg("# splash, menu and the first-run jump", "--seconds", "6").Report;
+        Assert.Equal("Game", first.GetProperty("scene").GetString());
+        Keys(first, ("FirstTime", 1), ("TotalPoints", 500), ("SoundControl", 1), ("Controls", 0), ("autoclick", 1), ("CurrentLevel", 1));
+
+        // Level 1 done and left by its mode-selection button.
+        var second = Leg("7.2 click StuntModeBTN; 7.3 click LevelBTNs 2", "--set", "UnlockedLevels=2", "--set", "TotalPoints=700", "--set", "modeselection=1", "--set", "policyshow=1", "--seconds", "9").Report;
+        Assert.Equal("Game", second.GetProperty("scene").GetString());
+        Keys(second, ("modeselection", 0), ("CurrentLevel", 2), ("TotalPoints", 700));
+
+        // Level 2 done: 900 coins buy the next car, which is painted, chosen and driven in level 3. The paint stays
+        // on the car's shared material for the rest of this process, so it is put back afterwards.
+        var body = CarCatalog.Body(1);
+        var paintBefore = body.GetColor(Material.SpecColor);
+        JsonElement third;
+        try
+        {
+            third = Leg(
+            "7.2 click GarageBTN; 7.3 click NextCar; 7.4 click BuyBTN; 7.5 click PreviousCar; 7.6 click NextCar; 7.7 click Colors 3; 7.8 click PlayBTN; 7.9 click StuntModeBTN; 8.0 click LevelBTNs 3",
+            "--set", "UnlockedLevels=3", "--set", "TotalPoints=900", "--seconds", "10").Report;
+        }
+        finally
+        {
+            body.SetColor(Material.SpecColor, paintBefore);
+        }
+
+        Assert.Equal("Game", third.GetProperty("scene").GetString());
+        Keys(third, ("car1", 1), ("TotalPoints", 100), ("SelectedVehicle", 1), ("CurrentLevel", 3));
     }
 
     private static void Play(bool autopilot, Action<Flow, string> finish)

@@ -103,8 +103,12 @@ public class GarageTests
         var run = MenuRun.Start();
         run.Click("GarageBTN");
         var first = run.Menu.Player!;
+        var speed = run.Get<UiImage>("SpeedBar").FillAmount;
+        Assert.Equal(CarCatalog.DisplayName(0), run.Text("CarName"));
         run.Click("NextCar");
         var second = run.Menu.Player!;
+        Assert.Equal(CarCatalog.DisplayName(1), run.Text("CarName"));
+        Assert.InRange(run.Get<UiImage>("SpeedBar").FillAmount, speed + 0.01f, 1f);
         Assert.True(first.IsDestroyed);
         Assert.Single(run.Rt.Objects, o => o.Name == "Player" && !o.IsDestroyed && o.Transform.Parent is null);
         Assert.Equal(run.Get("SpawnObject").Transform.Position, second.Transform.Position);
@@ -222,6 +226,33 @@ public class GarageTests
         {
             IngameManager.carChangeMenu = false;
         }
+    }
+
+    [Theory]
+    [InlineData(30, 30, true)]
+    [InlineData(30, 2, false)]
+    [InlineData(0, 0, false)]
+    public void Letting_go_of_a_drag_keeps_turning_a_moment_only_after_a_move_on_both_axes(int dx, int dy, bool lingers)
+    {
+        var run = MenuRun.Start();
+        run.Click("GarageBTN");
+        var cam = run.Menu.CameraScript!;
+        var area = run.Get<UiButton>("ShowroomDragArea");
+        run.Rt.Input.MousePosition = new Vector2(500, 400);
+        area.Press();
+        run.Frames(1);
+        run.Rt.Input.MousePosition = new Vector2(500 + dx / 2, 400 + dy / 2);
+        run.Frames(1);
+        run.Rt.Input.MousePosition = new Vector2(500 + dx, 400 + dy);
+        run.Frames(1);
+        Assert.Equal(dx != 0 || dy != 0, RotateCamera.isDrag);
+
+        area.Release();
+        run.Frames(1);
+        Assert.Equal(new Vector2(dx, dy), new Vector2(cam.xMouseMoved, cam.yMouseMoved));
+        Assert.Equal(lingers, RotateCamera.isDrag);
+        run.Frames(3);
+        Assert.False(RotateCamera.isDrag);
     }
 
     [Fact]

@@ -171,7 +171,9 @@ public class LevelSelectionTests
         Assert.Equal("https://stuntfall.example/privacy", run.Rt.Platform.OpenedUrls[2]);
 
         run.Click("StartBTN");
+        run.Click("StuntModeBTN");
         Assert.Contains(run.Rt.Analytics.Events, e => e.Text == "Play_Button");
         Assert.Contains("Analytics: Play_Button", run.Rt.Log.Lines);
+        Assert.Contains("Analytics: STUNTS_Mode", run.Rt.Log.Lines);
     }
 }
