@@ -299,3 +299,27 @@ public class ShapeChangeTests
         Assert.Equal(shelf, hit.Collider);
     }
 }
+
+public class BrokenValueTests
+{
+    [Fact]
+    public void Values_that_are_not_numbers_leave_the_body_and_its_neighbours_as_they_were()
+    {
+        var s = new PhysicsScene();
+        s.Block();
+        var crate = s.Crate(new Vector3(0, 0.5f, 0));
+        var other = s.Crate(new Vector3(1.2f, 0.5f, 0), name: "other");
+        s.Sim.Seconds(1);
+        crate.Velocity = new Vector3(float.NaN, 0, 0);
+        crate.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        crate.AddForce(new Vector3(0, float.NaN, 0), ForceMode.Impulse);
+        crate.AddForceAtPosition(Vector3.UnitY, new Vector3(float.NaN, 0, 0), ForceMode.Impulse);
+        crate.AddTorque(new Vector3(float.NaN, 0, 0));
+        crate.Transform.Position = new Vector3(float.NaN, 0, 0);
+        s.Sim.Seconds(1);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 2);
+        Assert.Equal(0f, crate.Transform.Position.X, 2);
+        Assert.Equal(1.2f, other.Transform.Position.X, 2);
+        Assert.True(float.IsFinite(crate.Velocity.Length()));
+    }
+}
