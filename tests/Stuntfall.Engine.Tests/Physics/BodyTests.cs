@@ -323,3 +323,48 @@ public class BrokenValueTests
         Assert.True(float.IsFinite(crate.Velocity.Length()));
     }
 }
+
+public class SurfaceTests
+{
+    [Theory]
+    [InlineData(0.1f, true)]
+    [InlineData(1f, false)]
+    public void A_crate_on_a_20_degree_slope_slides_only_when_the_friction_is_below_its_tangent(float friction, bool slides)
+    {
+        var s = new PhysicsScene();
+        var slope = s.Block(size: new Vector3(20, 1, 40));
+        slope.Transform.Rotation = MathX.Euler(20, 0, 0);
+        slope.Friction = friction;
+        var up = Vector3.Transform(Vector3.UnitY, slope.Transform.Rotation);
+        var crate = s.Crate(up * 0.51f);
+        crate.Transform.Rotation = slope.Transform.Rotation;
+        crate.GetComponent<BoxCollider>()!.Friction = friction;
+        s.Sim.Seconds(0.5);
+        var from = crate.Transform.Position;
+        s.Sim.Seconds(1.5);
+        var slid = (crate.Transform.Position - from).Length();
+        Assert.True(slides ? slid > 1f : slid < 0.05f, $"slid {slid}");
+    }
+
+    [Fact]
+    public void A_bouncy_ball_comes_back_up_from_a_dead_floor_and_a_dead_one_stays_down()
+    {
+        var s = new PhysicsScene();
+        s.Block();
+        var bouncy = s.Ball(new Vector3(0, 3, 0), name: "bouncy");
+        bouncy.GetComponent<SphereCollider>()!.Bounciness = 0.8f;
+        var dead = s.Ball(new Vector3(4, 3, 0), name: "dead");
+        Assert.True(s.Sim.Until(() => bouncy.Velocity.Y > 0.5f, 120), "the bouncy ball never came back up");
+        var highest = 0f;
+        var deadHighest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            s.Sim.Frames(1);
+            highest = MathF.Max(highest, bouncy.Transform.Position.Y);
+            deadHighest = MathF.Max(deadHighest, dead.Transform.Position.Y);
+        }
+
+        Assert.True(highest > 1.5f, $"bounced to {highest}");
+        Assert.True(deadHighest < 0.6f, $"the dead ball rose to {deadHighest}");
+    }
+}
