@@ -183,6 +183,33 @@ public class BodyTests
     }
 
     [Fact]
+    public void An_upright_capsule_stands_on_its_tip_and_a_scaled_sphere_on_its_largest_radius()
+    {
+        _s.Block();
+        GameObject figure;
+        GameObject ball;
+        using (_s.Rt.Batch())
+        {
+            figure = new GameObject(_s.Rt, "figure");
+            figure.Transform.Position = new Vector3(0, 3, 0);
+            figure.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
+            var capsule = figure.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.3f;
+            capsule.Height = 1.8f;
+            capsule.Center = new Vector3(0, 0.9f, 0);
+            ball = new GameObject(_s.Rt, "ball");
+            ball.Transform.Position = new Vector3(5, 3, 0);
+            ball.Transform.LocalScale = new Vector3(1, 3, 1);
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+
+        _s.Sim.Seconds(3);
+        Assert.Equal(0f, figure.Transform.Position.Y, 1);
+        Assert.Equal(1.5f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void Child_colliders_make_one_body_with_the_rigid_body_and_move_with_it()
     {
         _s.Block();
