@@ -12,6 +12,9 @@ namespace Stuntfall.Engine.Physics;
 /// </summary>
 internal sealed class ContactBook(Runtime runtime)
 {
+    // Points further apart than this are near misses, not contacts.
+    private const float TouchGap = 0.02f;
+
     private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     // Jitter hands out a body's arbiters in no fixed order, so the points of a pair are put in order of place.
@@ -71,6 +74,11 @@ internal sealed class ContactBook(Runtime runtime)
             if (s1.RigidBody != arbiter.Body1)
             {
                 (s1, s2) = (s2, s1);
+            }
+
+            if (!Touching(ref data, arbiter.Body1, arbiter.Body2))
+            {
+                continue;
             }
 
             var c1 = ((IColliderShape)s1).Owner;
@@ -191,12 +199,35 @@ internal sealed class ContactBook(Runtime runtime)
         pair.ForB.RelativeVelocity = -v;
     }
 
+    /// <summary>Whether any of an arbiter's points is a real touch rather than one Jitter keeps or predicts a little apart.</summary>
+    private static bool Touching(ref ContactData data, JBody body1, JBody body2)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) != 0 && Separation(ref Slot(ref data, i), body1, body2, out _, out _) <= TouchGap)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Separation(ref ContactData.Contact contact, JBody body1, JBody body2, out Vector3 point, out Vector3 normal)
+    {
+        var on1 = (Vector3)body1.Position + (Vector3)contact.RelativePosition1;
+        var on2 = (Vector3)body2.Position + (Vector3)contact.RelativePosition2;
+
+        // Jitter's normal points from body 1 towards body 2.
+        normal = contact.Normal;
+        point = (on1 + on2) * 0.5f;
+        return Vector3.Dot(on2 - on1, normal);
+    }
+
     private static void AddPoints(ref ContactData data, JBody body1, JBody body2, Collision for1, Collision for2)
     {
         var c1 = for2.Collider;
         var c2 = for1.Collider;
-        var p1 = (Vector3)body1.Position;
-        var p2 = (Vector3)body2.Position;
         var mask = data.UsageMask;
         for (var i = 0; i < 4; i++)
         {
@@ -205,14 +236,13 @@ internal sealed class ContactBook(Runtime runtime)
                 continue;
             }
 
-            ref var contact = ref Slot(ref data, i);
-            var on1 = p1 + (Vector3)contact.RelativePosition1;
-            var on2 = p2 + (Vector3)contact.RelativePosition2;
+            var separation = Separation(ref Slot(ref data, i), body1, body2, out var point, out var n);
+            if (separation > TouchGap)
+            {
+                continue;
+            }
 
-            // Jitter's normal points from body 1 towards body 2; each side is told the way out of the other.
-            var n = (Vector3)contact.Normal;
-            var separation = Vector3.Dot(on2 - on1, n);
-            var point = (on1 + on2) * 0.5f;
+            // Each side is told the way out of the other.
             for1.ContactList.Add(new ContactPoint(point, -n, separation, c1, c2));
             for2.ContactList.Add(new ContactPoint(point, n, separation, c2, c1));
         }

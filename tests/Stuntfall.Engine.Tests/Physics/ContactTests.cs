@@ -53,6 +53,48 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_crate_held_five_centimetres_over_the_floor_no_longer_touches_it()
+    {
+        _s.Block(name: "floor");
+        var crate = _s.Crate(new Vector3(0, 0.5f, 0));
+        var ear = _s.Listen<Ear>(crate);
+        _s.Sim.Seconds(1);
+        crate.UseGravity = false;
+        crate.ResetMotion();
+        crate.Transform.Position = new Vector3(0, 0.55f, 0);
+        _s.Sim.Seconds(0.5);
+        Assert.Equal(["enter floor", "exit floor"], ear.Heard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_at_40_metres_a_second_lands_on_a_floor_only_when_swept_and_then_hears_it_once(bool swept)
+    {
+        _s.Block(name: "floor");
+        var ball = _s.Ball(new Vector3(0, 6, 0), 0.25f);
+        ball.ContinuousCollision = swept;
+        var ear = _s.Listen<HeightOnEnter>(ball);
+        _s.Sim.Frames(1);
+        ball.Velocity = new Vector3(0, -40, 0);
+        _s.Sim.Seconds(1.5);
+        if (swept)
+        {
+            Assert.Single(ear.Heights);
+            Assert.InRange(ear.Heights[0], 0.2f, 0.27f);
+            Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
+
+            // Callbacks run inside the step, so they count time in steps.
+            Assert.NotEmpty(ear.StayDeltas);
+            Assert.All(ear.StayDeltas, d => Assert.Equal(GameTime.FixedStep, d));
+        }
+        else
+        {
+            Assert.True(ball.Transform.Position.Y < -5f, "a plain step should have carried it through");
+        }
+    }
+
+    [Fact]
     public void A_collider_on_a_child_reports_to_its_own_object_and_to_the_rigid_body_object_above()
     {
         _s.Block(name: "floor");
@@ -193,4 +235,16 @@ public class ContactTests
         Assert.Equal(["enter crate", "exit crate"], floorEar.Heard);
         Assert.Equal(["trigger enter crate", "trigger exit crate"], zoneEar.Heard);
     }
+}
+
+/// <summary>Notes how high its object stood when each contact began.</summary>
+public sealed class HeightOnEnter : Component
+{
+    public List<float> Heights { get; } = new();
+
+    public List<float> StayDeltas { get; } = new();
+
+    protected override void OnCollisionEnter(Collision collision) => Heights.Add(Transform.Position.Y);
+
+    protected override void OnCollisionStay(Collision collision) => StayDeltas.Add(Runtime.Time.DeltaTime);
 }
