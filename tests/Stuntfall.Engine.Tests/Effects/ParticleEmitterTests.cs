@@ -6,6 +6,7 @@ using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Effects;
 
+[Collection("allocation")]
 public class ParticleEmitterTests
 {
     public static TheoryData<string> Continuous => ["smoke", "fire"];

@@ -50,6 +50,7 @@ public class DeterminismTests
     }
 }
 
+[Collection("allocation")]
 public class SteadyStateTests
 {
     /// <summary>
