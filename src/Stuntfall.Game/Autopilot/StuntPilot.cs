@@ -333,7 +333,7 @@ public sealed class StuntPilot : Component
             }
         }
 
-        var way = Flat(goal - at);
+        var way = Flat(AroundCar(at, goal) - at);
         var ahead = Flat(cam.Transform.Forward);
         if (way.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f)
         {
@@ -348,6 +348,31 @@ public sealed class StuntPilot : Component
         var r = Vector3.Dot(way, side);
         const float Lean = 0.38f;
         HoldWalk(f > Lean, f < -Lean, r < -Lean, r > Lean);
+    }
+
+    /// <summary>The spot is on the driver's side: coming from the other side, walk round the nearer end of the car first.</summary>
+    private Vector3 AroundCar(Vector3 at, Vector3 spot)
+    {
+        if (_manager.Player is not { } car)
+        {
+            return spot;
+        }
+
+        var c = car.Transform;
+        var side = Vector3.Dot(spot - c.Position, c.Right);
+        var off = at - c.Position;
+        var along = Vector3.Dot(off, c.Forward);
+        var across = Vector3.Dot(off, c.Right);
+        var end = along < 0f ? -5f : 5f;
+        if (MathF.Sign(across) == MathF.Sign(side) && MathF.Abs(across) >= 1.5f)
+        {
+            return spot;
+        }
+
+        // Alongside on the wrong side: out past the end first; past the end: round the corner to the spot's side.
+        return MathF.Abs(along) < 3.5f
+            ? c.Position + c.Forward * end
+            : c.Position + c.Forward * end + c.Right * side;
     }
 
     private void HoldWalk(bool forward, bool back, bool left, bool right)

@@ -215,6 +215,7 @@ public static class StuntSceneTrack
         b.Append(box, Matrix4x4.CreateScale(16, 1.6f, 1) * Matrix4x4.CreateTranslation(0, 8.4f, 0));
         Solid(rt, "Finish Arch Mesh", b.Build("arch"), ArchPaint, Vector3.Zero, arch.Transform);
         var zone = Trigger(rt, "finish Zone", "finish", Vector3.Zero, Quaternion.Identity, new Vector3(15, 6, 3), arch.Transform);
+        zone.AddComponent<FinishRunOut>();
         zone.Transform.LocalPosition = new Vector3(0, 3, 0);
         zone.Transform.LocalRotation = Quaternion.Identity;
     }

@@ -90,3 +90,17 @@ public sealed class SideCamera : Component
         }
     }
 }
+
+/// <summary>Past the finish line the player no longer drives: the car is slowed so it rolls to a stop on the run-out.</summary>
+public sealed class FinishRunOut : Component
+{
+    public float Drag = 1.5f;
+
+    protected override void OnTriggerEnter(Engine.Physics.Collider other)
+    {
+        if (other.CompareTag("Player") && other.GetComponentInParent<Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.Drag = Drag;
+        }
+    }
+}
