@@ -143,10 +143,10 @@ public sealed class Runtime
             Physics.DeliverEvents();
         }
 
+        Physics.ShowPoses();
         Lifecycle.RunUpdate();
         Scheduler.RunDue();
         Lifecycle.RunLate();
-        Physics.AfterFrame();
         FinishFrame();
         Input.EndFrame();
     }

@@ -146,15 +146,6 @@ internal sealed class BodyBuilder(World world)
         }
     }
 
-    /// <summary>Where a carried collider sits relative to its body's origin: its position, rotation and world scale.</summary>
-    public static (Vector3 Position, Quaternion Rotation, Vector3 Scale) RelativePose(Collider c, Rigidbody rb)
-    {
-        var body = rb.Transform;
-        var inverse = Quaternion.Inverse(body.Rotation);
-        var t = c.Transform;
-        return (Vector3.Transform(t.Position - body.Position, inverse), Quaternion.Normalize(inverse * t.Rotation), t.LossyScale);
-    }
-
     private static void BuildAll(Rigidbody rb, Quaternion inverse, Vector3 origin, Vector3 shift)
     {
         foreach (var c in rb.Colliders)

@@ -29,6 +29,7 @@ internal static class BodySync
             Steer(rb, body, dt);
         }
 
+        rb.WasAsleep = !body.IsActive;
         rb.PreVelocity = body.Velocity;
         rb.PreAngularVelocity = body.AngularVelocity;
         rb.PreCenter = body.Position;
@@ -83,12 +84,17 @@ internal static class BodySync
     /// <summary>Puts interpolating bodies between their last two physics poses for drawing.</summary>
     public static void Interpolate(Rigidbody rb, float alpha)
     {
-        if (!rb.Interpolate || rb.Body is null || (rb.PrevPosition == rb.CurrPosition && rb.PrevRotation == rb.CurrRotation))
+        if (!rb.Interpolate || rb.Body is null)
         {
             return;
         }
 
-        Show(rb, Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha), Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha));
+        var p = Vector3.Lerp(rb.PrevPosition, rb.CurrPosition, alpha);
+        var q = Quaternion.Slerp(rb.PrevRotation, rb.CurrRotation, alpha);
+        if (p != rb.LastPosition || q != rb.LastRotation)
+        {
+            Show(rb, p, q);
+        }
     }
 
     private static void Show(Rigidbody rb, Vector3 position, Quaternion rotation)

@@ -12,10 +12,22 @@ namespace Stuntfall.Engine.Physics;
 /// </summary>
 internal sealed class ContactBook(Runtime runtime)
 {
-    // Points kept per collider pair and step; a car on a triangle mesh meets many triangles at once.
-    private const int MaxPoints = 8;
+    // Points further apart than this are near misses, not contacts.
+    private const float TouchGap = 0.02f;
 
     private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    // Jitter hands out a body's arbiters in no fixed order, so the points of a pair are put in order of place.
+    private static readonly Comparison<ContactPoint> ByPlace = static (a, b) =>
+    {
+        var c = a.Point.X.CompareTo(b.Point.X);
+        if (c == 0)
+        {
+            c = a.Point.Y.CompareTo(b.Point.Y);
+        }
+
+        return c != 0 ? c : a.Point.Z.CompareTo(b.Point.Z);
+    };
 
     private readonly Dictionary<long, ContactPair> _byKey = new();
     private readonly List<ContactPair> _live = new();
@@ -64,6 +76,11 @@ internal sealed class ContactBook(Runtime runtime)
                 (s1, s2) = (s2, s1);
             }
 
+            if (!Touching(ref data, arbiter.Body1, arbiter.Body2))
+            {
+                continue;
+            }
+
             var c1 = ((IColliderShape)s1).Owner;
             var c2 = ((IColliderShape)s2).Owner;
             var pair = Touch(c1, c2, false);
@@ -81,6 +98,11 @@ internal sealed class ContactBook(Runtime runtime)
             var pair = _live[i];
             if (pair.Seen == _step)
             {
+                if (!pair.IsTrigger)
+                {
+                    Settle(pair);
+                }
+
                 _queue.Add(new Event(pair, pair.IsNew ? Kind.Enter : Kind.Stay));
                 pair.IsNew = false;
             }
@@ -141,47 +163,88 @@ internal sealed class ContactBook(Runtime runtime)
         }
     }
 
+    /// <summary>Asleep, just woken or scenery: Jitter did not test its pairs in this step.</summary>
     private static bool Resting(Collider c)
     {
-        var body = c.Attached?.Body ?? c.StaticBody;
-        return c.Registered && body is not null && (body.MotionType == MotionType.Static || !body.IsActive);
+        if (!c.Registered)
+        {
+            return false;
+        }
+
+        if (c.Attached is { Body: { } body } rb)
+        {
+            return rb.WasAsleep || !body.IsActive;
+        }
+
+        return c.StaticBody is not null;
     }
 
     private static Vector3 PointVelocity(Rigidbody? rb, Vector3 point) =>
         rb is null ? Vector3.Zero : rb.PreVelocity + Vector3.Cross(rb.PreAngularVelocity, point - rb.PreCenter);
 
+    /// <summary>Puts a pair's points in order and takes the relative velocity at the first of them.</summary>
+    private static void Settle(ContactPair pair)
+    {
+        var forA = pair.ForA.ContactList;
+        if (forA.Count == 0)
+        {
+            return;
+        }
+
+        forA.Sort(ByPlace);
+        pair.ForB.ContactList.Sort(ByPlace);
+        var point = forA[0].Point;
+        var v = PointVelocity(pair.B.Attached, point) - PointVelocity(pair.A.Attached, point);
+        pair.ForA.RelativeVelocity = v;
+        pair.ForB.RelativeVelocity = -v;
+    }
+
+    /// <summary>Whether any of an arbiter's points is a real touch rather than one Jitter keeps or predicts a little apart.</summary>
+    private static bool Touching(ref ContactData data, JBody body1, JBody body2)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) != 0 && Separation(ref Slot(ref data, i), body1, body2, out _, out _) <= TouchGap)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static float Separation(ref ContactData.Contact contact, JBody body1, JBody body2, out Vector3 point, out Vector3 normal)
+    {
+        var on1 = (Vector3)body1.Position + (Vector3)contact.RelativePosition1;
+        var on2 = (Vector3)body2.Position + (Vector3)contact.RelativePosition2;
+
+        // Jitter's normal points from body 1 towards body 2.
+        normal = contact.Normal;
+        point = (on1 + on2) * 0.5f;
+        return Vector3.Dot(on2 - on1, normal);
+    }
+
     private static void AddPoints(ref ContactData data, JBody body1, JBody body2, Collision for1, Collision for2)
     {
         var c1 = for2.Collider;
         var c2 = for1.Collider;
-        var fresh = for1.ContactList.Count == 0;
-        var p1 = (Vector3)body1.Position;
-        var p2 = (Vector3)body2.Position;
         var mask = data.UsageMask;
         for (var i = 0; i < 4; i++)
         {
-            if ((mask & (1u << i)) == 0 || for1.ContactList.Count >= MaxPoints)
+            if ((mask & (1u << i)) == 0)
             {
                 continue;
             }
 
-            ref var contact = ref Slot(ref data, i);
-            var on1 = p1 + (Vector3)contact.RelativePosition1;
-            var on2 = p2 + (Vector3)contact.RelativePosition2;
+            var separation = Separation(ref Slot(ref data, i), body1, body2, out var point, out var n);
+            if (separation > TouchGap)
+            {
+                continue;
+            }
 
-            // Jitter's normal points from body 1 towards body 2; each side is told the way out of the other.
-            var n = (Vector3)contact.Normal;
-            var separation = Vector3.Dot(on2 - on1, n);
-            var point = (on1 + on2) * 0.5f;
+            // Each side is told the way out of the other.
             for1.ContactList.Add(new ContactPoint(point, -n, separation, c1, c2));
             for2.ContactList.Add(new ContactPoint(point, n, separation, c2, c1));
-            if (fresh)
-            {
-                fresh = false;
-                var v = PointVelocity(c2.Attached, point) - PointVelocity(c1.Attached, point);
-                for1.RelativeVelocity = v;
-                for2.RelativeVelocity = -v;
-            }
         }
     }
 

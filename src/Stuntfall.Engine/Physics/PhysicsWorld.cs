@@ -252,6 +252,15 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        foreach (var rb in _bodies)
+        {
+            // A rescaled body gets shapes of its new size.
+            if (rb.Body is not null && rb.Transform.LossyScale != rb.LastScale)
+            {
+                MarkDirty(rb);
+            }
+        }
+
         Flush();
         if (_world is null)
         {
@@ -289,7 +298,8 @@ public sealed class PhysicsWorld
 
     internal void DeliverEvents() => _contacts.Deliver();
 
-    internal void AfterFrame()
+    /// <summary>After the frame's fixed steps: interpolating bodies show where they stand at this frame's time, before updates read them.</summary>
+    internal void ShowPoses()
     {
         var alpha = _runtime.Time.FixedAlpha;
         foreach (var rb in _bodies)

@@ -67,6 +67,12 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.AffectedByGravity = value;
+                if (!value)
+                {
+                    // Jitter readies each step's pull at the end of the step before; without this the body would
+                    // take one more step of gravity and keep its speed.
+                    Body.Data.DeltaVelocity = JVector.Zero;
+                }
             }
         }
     }
@@ -280,6 +286,9 @@ public sealed class Rigidbody : Component
     internal Vector3 PreCenter { get; set; }
 
     internal Quaternion PreOrientation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Asleep as the step began: its pairs were not tested in that step.</summary>
+    internal bool WasAsleep { get; set; }
 
     internal bool HasMoveTarget { get; set; }
 

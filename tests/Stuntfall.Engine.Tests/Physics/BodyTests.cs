@@ -209,3 +209,93 @@ public class BodyTests
         Assert.InRange(rb.WorldCenterOfMass.Y, 0.5f, 0.9f);
     }
 }
+
+public class InterpolationTests
+{
+    /// <summary>At 60 frames a second and 50 steps, a plain body stands still in one frame of six; an interpolating one glides.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interpolating_body_moves_every_frame_and_stops_where_the_physics_put_it(bool interpolate)
+    {
+        var s = new PhysicsScene();
+        var crate = s.Crate(new Vector3(0, 5, 0));
+        crate.UseGravity = false;
+        crate.Drag = 0f;
+        crate.Interpolate = interpolate;
+        s.Sim.Frames(2);
+        crate.Velocity = new Vector3(6, 0, 0);
+        s.Sim.Frames(6);
+        var still = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            var x = crate.Transform.Position.X;
+            s.Sim.Frames(1);
+            var step = crate.Transform.Position.X - x;
+            if (step < 1e-4f)
+            {
+                still++;
+            }
+            else
+            {
+                Assert.InRange(step, interpolate ? 0.05f : 0.11f, interpolate ? 0.15f : 0.13f);
+            }
+        }
+
+        Assert.Equal(interpolate ? 0 : 10, still);
+        crate.Velocity = Vector3.Zero;
+        s.Sim.Frames(3);
+        Assert.Equal(crate.Position, crate.Transform.Position);
+    }
+}
+
+public class ShapeChangeTests
+{
+    private readonly PhysicsScene _s = new();
+
+    public enum Change
+    {
+        Size,
+        Scale,
+    }
+
+    [Theory]
+    [InlineData(Change.Size)]
+    [InlineData(Change.Scale)]
+    public void A_crate_made_bigger_while_resting_stands_on_its_new_size(Change how)
+    {
+        _s.Block();
+        var crate = _s.Crate(new Vector3(0, 0.5f, 0));
+        _s.Sim.Seconds(1);
+        if (how == Change.Size)
+        {
+            crate.GetComponent<BoxCollider>()!.Size = new Vector3(2);
+        }
+        else
+        {
+            crate.Transform.LocalScale = new Vector3(2);
+        }
+
+        _s.Sim.Seconds(2);
+        Assert.Equal(1f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_rigid_body_added_to_scenery_takes_its_collider_along_and_falls()
+    {
+        _s.Block(name: "floor");
+        var shelf = _s.Block(new Vector3(0, 3, 0), new Vector3(1), "shelf");
+        _s.Sim.Seconds(0.5);
+        Assert.Equal(3f, shelf.Transform.Position.Y);
+        using (_s.Rt.Batch())
+        {
+            shelf.GameObject.AddComponent<Rigidbody>();
+        }
+
+        _s.Sim.Seconds(2);
+        Assert.Equal(shelf.GetComponent<Rigidbody>(), shelf.AttachedRigidbody);
+        Assert.Equal(0.5f, shelf.Transform.Position.Y, 1);
+        Assert.True(_s.Rt.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal(shelf, hit.Collider);
+    }
+}

@@ -53,6 +53,44 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_crate_held_five_centimetres_over_the_floor_no_longer_touches_it()
+    {
+        _s.Block(name: "floor");
+        var crate = _s.Crate(new Vector3(0, 0.5f, 0));
+        var ear = _s.Listen<Ear>(crate);
+        _s.Sim.Seconds(1);
+        crate.UseGravity = false;
+        crate.ResetMotion();
+        crate.Transform.Position = new Vector3(0, 0.55f, 0);
+        _s.Sim.Seconds(0.5);
+        Assert.Equal(["enter floor", "exit floor"], ear.Heard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ball_at_40_metres_a_second_lands_on_a_floor_only_when_swept_and_then_hears_it_once(bool swept)
+    {
+        _s.Block(name: "floor");
+        var ball = _s.Ball(new Vector3(0, 6, 0), 0.25f);
+        ball.ContinuousCollision = swept;
+        var ear = _s.Listen<HeightOnEnter>(ball);
+        _s.Sim.Frames(1);
+        ball.Velocity = new Vector3(0, -40, 0);
+        _s.Sim.Seconds(1.5);
+        if (swept)
+        {
+            Assert.Single(ear.Heights);
+            Assert.InRange(ear.Heights[0], 0.2f, 0.27f);
+            Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
+        }
+        else
+        {
+            Assert.True(ball.Transform.Position.Y < -5f, "a plain step should have carried it through");
+        }
+    }
+
+    [Fact]
     public void A_collider_on_a_child_reports_to_its_own_object_and_to_the_rigid_body_object_above()
     {
         _s.Block(name: "floor");
@@ -122,10 +160,11 @@ public class ContactTests
         var inside = 0;
         for (var i = 0; i < 120; i++)
         {
+            var was = _s.Rt.Time.FixedTime;
             _s.Sim.Frames(1);
             if (gateEar.Heard.Count == 1)
             {
-                inside++;
+                inside += (int)Math.Round((_s.Rt.Time.FixedTime - was) / GameTime.FixedStep);
             }
         }
 
@@ -134,6 +173,9 @@ public class ContactTests
         Assert.Equal("trigger exit gate", ballEar.Heard[1]);
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
         Assert.True(inside > 3, "the ball passed the gate too fast to be inside");
+
+        // One stay for every step inside after the step it entered in.
+        Assert.Equal(inside - 1, gateEar.Stays);
     }
 
     [Fact]
@@ -170,4 +212,31 @@ public class ContactTests
         Assert.Equal(["trigger enter ball c", "trigger enter ball a", "trigger enter ball b"], enters);
         Assert.All(balls, b => Assert.True(b.Transform.Position.Y < 4f));
     }
+
+    [Fact]
+    public void A_crate_that_falls_asleep_on_the_floor_inside_a_trigger_stays_in_both_until_woken_and_lifted()
+    {
+        var floor = _s.Block(name: "floor");
+        var zone = _s.Block(new Vector3(0, 1, 0), new Vector3(4), "zone", trigger: true);
+        var crate = _s.Crate(new Vector3(0, 0.5f, 0));
+        var floorEar = _s.Listen<Ear>(floor);
+        var zoneEar = _s.Listen<Ear>(zone);
+        Assert.True(_s.Sim.Until(() => crate.IsSleeping, 600), "the crate never slept");
+        _s.Sim.Seconds(2);
+        Assert.Equal(["enter crate"], floorEar.Heard);
+        Assert.Equal(["trigger enter crate"], zoneEar.Heard);
+
+        crate.AddForce(new Vector3(0, 15, 0), ForceMode.VelocityChange);
+        _s.Sim.Seconds(0.6);
+        Assert.Equal(["enter crate", "exit crate"], floorEar.Heard);
+        Assert.Equal(["trigger enter crate", "trigger exit crate"], zoneEar.Heard);
+    }
+}
+
+/// <summary>Notes how high its object stood when each contact began.</summary>
+public sealed class HeightOnEnter : Component
+{
+    public List<float> Heights { get; } = new();
+
+    protected override void OnCollisionEnter(Collision collision) => Heights.Add(Transform.Position.Y);
 }

@@ -49,3 +49,45 @@ public class DeterminismTests
         Assert.NotEqual(first, Pile(8));
     }
 }
+
+public class SteadyStateTests
+{
+    /// <summary>
+    /// Resting crates inside a trigger, a kinematic pusher gliding past, a body spun by forces and rays each frame:
+    /// once the pairs exist, a step makes nothing new. (A pair met for the first time costs Jitter an arbiter.)
+    /// </summary>
+    [Fact]
+    public void Stepping_touching_overlapping_and_pushed_bodies_and_casting_rays_allocates_nothing_once_running()
+    {
+        var s = new PhysicsScene();
+        s.Block(name: "floor");
+        s.Block(new Vector3(0, 1, 0), new Vector3(30, 2, 30), "zone", trigger: true);
+        for (var i = 0; i < 12; i++)
+        {
+            s.Crate(new Vector3((i % 4) * 2, 0.5f + (i / 4), 0), name: "crate " + i);
+        }
+
+        var pusher = s.Crate(new Vector3(-5, 0.5f, 5), name: "pusher");
+        pusher.IsKinematic = true;
+        var spun = s.Crate(new Vector3(0, 20, 0), name: "spun");
+        spun.UseGravity = false;
+        s.Listen<Ear>(s.Rt.FindByName("crate 0")!.GetComponent<Rigidbody>()!);
+        var world = s.Rt.Physics;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                pusher.MovePosition(new Vector3(-5 + (i * 0.05f), 0.5f, 5));
+                spun.AddForceAtPosition(new Vector3(0, 0, 0.1f), new Vector3(0.5f, 20, 0), ForceMode.Acceleration);
+                world.Raycast(new Vector3(i * 0.03f, 5, 0), -Vector3.UnitY, 10f, out _, hitTriggers: i % 2 == 0);
+                s.Sim.Frames(1);
+            }
+        }
+
+        Run(240);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(240);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"{allocated} bytes in 240 frames");
+    }
+}

@@ -64,6 +64,8 @@ public sealed class Ear : Component
 
     public List<ContactPoint> EnterContacts { get; } = new();
 
+    public int Stays { get; private set; }
+
     protected override void OnCollisionEnter(Collision collision)
     {
         Heard.Add("enter " + collision.GameObject.Name);
@@ -74,6 +76,10 @@ public sealed class Ear : Component
     protected override void OnCollisionExit(Collision collision) => Heard.Add("exit " + collision.GameObject.Name);
 
     protected override void OnTriggerEnter(Collider other) => Heard.Add("trigger enter " + other.Name);
+
+    protected override void OnTriggerStay(Collider other) => Stays++;
+
+    protected override void OnCollisionStay(Collision collision) => Stays++;
 
     protected override void OnTriggerExit(Collider other) => Heard.Add("trigger exit " + other.Name);
 }

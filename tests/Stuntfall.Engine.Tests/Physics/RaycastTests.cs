@@ -76,4 +76,15 @@ public class RaycastTests
         Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, out var hit));
         Assert.Equal(29f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_crate_asleep_on_scenery_that_game_code_lowers_wakes_and_follows_it_down()
+    {
+        var shelf = _s.Block(new Vector3(0, 2, 0), new Vector3(4, 1, 4), "shelf");
+        var crate = _s.Crate(new Vector3(0, 3, 0));
+        Assert.True(_s.Sim.Until(() => crate.IsSleeping, 600));
+        shelf.Transform.Position = new Vector3(0, 0, 0);
+        _s.Sim.Seconds(1.5);
+        Assert.Equal(1f, crate.Transform.Position.Y, 1);
+    }
 }
