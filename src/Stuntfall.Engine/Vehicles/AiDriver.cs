@@ -167,8 +167,8 @@ public sealed class AiDriver : Component
     }
 
     /// <summary>
-    /// Within the pass radius, or close and already beyond it along the route: a car that went wide in a bend would
-    /// otherwise circle the waypoint for ever.
+    /// Within the pass radius, or nearby (no further than the next leg is long) and already beyond it along the route:
+    /// a car that went wide in a bend, or came back to its route from a chase, would otherwise circle it for ever.
     /// </summary>
     private bool Passed(WaypointContainer route, Vector3 position)
     {
@@ -180,7 +180,8 @@ public sealed class AiDriver : Component
         }
 
         var onward = Flat(route[(CurrentWaypoint + 1) % route.Count].Position - at);
-        return to.Length() <= 3f * NextWaypointPassRadius && Vector3.Dot(to, onward) > 0f;
+        var near = MathF.Max(3f * NextWaypointPassRadius, onward.Length());
+        return to.Length() <= near && Vector3.Dot(to, onward) > 0f;
     }
 
     /// <summary>

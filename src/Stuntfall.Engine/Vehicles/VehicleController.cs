@@ -22,6 +22,8 @@ public sealed class VehicleController : Component
     // Where each gear runs out, as a share of top speed.
     private static readonly float[] GearTops = [0.2f, 0.35f, 0.5f, 0.66f, 0.83f, 1.02f];
 
+    private Vector3 _forward;
+    private Vector3 _right;
     private Vector3 _force;
     private Vector3 _torque;
     private Vector3 _velocity;
@@ -185,6 +187,8 @@ public sealed class VehicleController : Component
         var steerAngle = _steerSmoothed * CurrentMaxSteerAngle;
 
         var up = Transform.Up;
+        _forward = Transform.Forward;
+        _right = Transform.Right;
         var grounded = 0;
         var drivenGrounded = 0;
         for (var i = 0; i < 4; i++)
@@ -236,9 +240,9 @@ public sealed class VehicleController : Component
                 continue;
             }
 
-            if (model.Parent != Transform)
+            if (model.Parent != Transform || model.GameObject.GetComponent<Rigidbody>() is not null)
             {
-                // Knocked off (a wrecked derby car): the wheel is its own object now.
+                // Knocked off (a wrecked derby car): the wheel is a loose object of its own now.
                 continue;
             }
 
@@ -280,11 +284,6 @@ public sealed class VehicleController : Component
             brake = MathF.Max(brake, MathF.Max(-vertical, input.Pad.LeftTrigger));
             steer += input.GetAxis("Horizontal") + ScreenSteer(input);
             handbrake |= input.Held(GameAction.Handbrake);
-            if (input.Pressed(GameAction.Reset) && Transform.Up.Y < 0.5f)
-            {
-                Recover();
-            }
-
             // Holding the brake at a standstill backs the car up, as a phone racer expects.
             if (throttle > 0.1f)
             {
@@ -423,7 +422,13 @@ public sealed class VehicleController : Component
     {
         var body = Body!;
         var n = w.ContactNormal;
-        var heading = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathX.Deg2Rad));
+        var heading = _forward;
+        if (w.SteerAngle != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(w.SteerAngle * MathX.Deg2Rad);
+            heading = _forward * cos + _right * sin;
+        }
+
         var forward = heading - n * Vector3.Dot(heading, n);
         if (forward.LengthSquared() < 1e-6f)
         {

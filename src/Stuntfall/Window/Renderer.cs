@@ -20,7 +20,10 @@ public sealed class Renderer : IDisposable
     private readonly List<DrawItem> _opaque = new(256);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _casters = new(256);
-    private readonly FarthestFirst _farthestFirst = new();
+
+    // A cached comparison: sorting through an IComparer would wrap it in a new delegate on every call.
+    private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
     private ShadowMap? _shadowMap;
     private long _frame;
 
@@ -267,7 +270,7 @@ public sealed class Renderer : IDisposable
             return;
         }
 
-        _transparent.Sort(_farthestFirst);
+        _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
@@ -307,9 +310,4 @@ public sealed class Renderer : IDisposable
 
     /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix and distance from the eye.</summary>
     private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored);
-
-    private sealed class FarthestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
 }

@@ -5,7 +5,8 @@ namespace Stuntfall.Window;
 
 /// <summary>
 /// The sun's depth map: an orthographic view along the light that covers the near part of the camera's view,
-/// rendered in a depth-only pass before the scene and sampled with a 3×3 filter by the lit shader.
+/// rendered in a depth-only pass before the scene and sampled by the lit shader through depth comparison, filtered
+/// between texels.
 /// </summary>
 public sealed class ShadowMap : IDisposable
 {
@@ -18,7 +19,7 @@ public sealed class ShadowMap : IDisposable
     public ShadowMap(int size)
     {
         Size = size;
-        _fbo = Rlgl.LoadFramebuffer();
+        _fbo = GlCalls.CanCompareDepth ? Rlgl.LoadFramebuffer() : 0;
         if (_fbo == 0)
         {
             return;
@@ -28,6 +29,7 @@ public sealed class ShadowMap : IDisposable
         var id = Rlgl.LoadTextureDepth(size, size, false);
         _depth = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 };
         Rlgl.FramebufferAttach(_fbo, id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        GlCalls.UseDepthCompare(id);
         var complete = Rlgl.FramebufferComplete(_fbo);
         Rlgl.DisableFramebuffer();
         if (!complete)

@@ -140,7 +140,7 @@ public sealed class UiPainter : IDisposable
         var roundness = Math.Clamp(image.Roundness * 2f, 0f, 1f);
         if (fill == FillMethod.Radial && amount < 1f)
         {
-            DrawRadial(image, box, screenBox, col, amount);
+            DrawRadial(image, box, col, amount, roundness);
         }
         else
         {
@@ -180,21 +180,38 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    /// <summary>A clock-wise wipe from twelve o'clock: a pie inside a round sprite, or a pie clipped to a panel.</summary>
-    private static void DrawRadial(UiImage image, Rectangle box, Rectangle screenBox, RlColor col, float amount)
+    /// <summary>
+    /// A clockwise wipe from twelve o'clock: a pie of the circle for sprites and round images, otherwise a fan out
+    /// to the panel's edges. Both are drawn in the element's own frame, so a turning element turns its wipe too.
+    /// </summary>
+    private static void DrawRadial(UiImage image, Rectangle box, RlColor col, float amount, float roundness)
     {
-        var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
-        var end = -90f + 360f * amount;
-        if (image.Sprite is not null)
+        var c = Center(box);
+        if (image.Sprite is not null || (roundness >= 1f && MathF.Abs(box.Width - box.Height) < 1f))
         {
-            Raylib.DrawCircleSector(c, MathF.Min(box.Width, box.Height) / 2, -90f, end, 0, col);
+            Raylib.DrawCircleSector(c, MathF.Min(box.Width, box.Height) / 2, -90f, -90f + 360f * amount, 0, col);
             return;
         }
 
-        Raylib.BeginScissorMode((int)MathF.Floor(screenBox.X), (int)MathF.Floor(screenBox.Y), (int)MathF.Ceiling(screenBox.Width), (int)MathF.Ceiling(screenBox.Height));
-        var radius = MathF.Sqrt(box.Width * box.Width + box.Height * box.Height) / 2;
-        Raylib.DrawCircleSector(c, radius, -90f, end, 0, col);
-        Raylib.EndScissorMode();
+        const int StepsPerTurn = 72;
+        var steps = Math.Max(2, (int)MathF.Ceiling(amount * StepsPerTurn));
+        var previous = EdgePoint(c, box.Width / 2, box.Height / 2, -90f);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = EdgePoint(c, box.Width / 2, box.Height / 2, -90f + 360f * amount * i / steps);
+            Raylib.DrawTriangle(c, next, previous, col);
+            previous = next;
+        }
+    }
+
+    /// <summary>Where a ray from the centre at an angle (degrees, clockwise from the right on screen) leaves the box.</summary>
+    private static Vector2 EdgePoint(Vector2 center, float halfWidth, float halfHeight, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var tx = MathF.Abs(d.X) > 1e-6f ? halfWidth / MathF.Abs(d.X) : float.MaxValue;
+        var ty = MathF.Abs(d.Y) > 1e-6f ? halfHeight / MathF.Abs(d.Y) : float.MaxValue;
+        return center + d * MathF.Min(tx, ty);
     }
 
     private static Vector2 Center(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);

@@ -120,17 +120,28 @@ public sealed unsafe class WindowAudio : IDisposable
         return pcm;
     }
 
+    /// <summary>
+    /// What a voice must do to match its source: a source that stopped silences it, a new Play() starts the clip from
+    /// the top, and a looping source starts it again whenever it has run out.
+    /// </summary>
+    public static VoiceStep Step(bool sourcePlaying, bool newPlay, bool loop, bool soundPlaying) =>
+        !sourcePlaying ? (soundPlaying ? VoiceStep.Stop : VoiceStep.None)
+        : newPlay ? VoiceStep.Restart
+        : loop && !soundPlaying ? VoiceStep.Restart
+        : VoiceStep.None;
+
     private static void Follow(AudioSource source, Voice voice, float listener)
     {
         var sound = voice.Sound;
+        var step = Step(source.IsPlaying, source.PlayCount != voice.PlayCount, source.Loop, Raylib.IsSoundPlaying(sound));
+        voice.PlayCount = source.PlayCount;
+        if (step == VoiceStep.Stop)
+        {
+            Raylib.StopSound(sound);
+        }
+
         if (!source.IsPlaying)
         {
-            if (Raylib.IsSoundPlaying(sound))
-            {
-                Raylib.StopSound(sound);
-            }
-
-            voice.PlayCount = source.PlayCount;
             return;
         }
 
@@ -148,15 +159,9 @@ public sealed unsafe class WindowAudio : IDisposable
             voice.Pitch = pitch;
         }
 
-        // A new Play() restarts the clip; a looping source starts it again whenever it has run out.
-        if (source.PlayCount != voice.PlayCount)
+        if (step == VoiceStep.Restart)
         {
-            voice.PlayCount = source.PlayCount;
             Raylib.StopSound(sound);
-            Raylib.PlaySound(sound);
-        }
-        else if (source.Loop && !Raylib.IsSoundPlaying(sound))
-        {
             Raylib.PlaySound(sound);
         }
     }
@@ -203,4 +208,12 @@ public sealed unsafe class WindowAudio : IDisposable
 
         public long SeenFrame { get; set; }
     }
+}
+
+/// <summary>What the device does with a source's voice this frame.</summary>
+public enum VoiceStep
+{
+    None,
+    Stop,
+    Restart,
 }

@@ -7,21 +7,37 @@ namespace Stuntfall.Window;
 /// <summary>
 /// Runs the game in a resizable desktop window: each frame feeds the devices into the game's input, ticks the session
 /// with the real frame time, plays its sounds, draws the active camera's view and the interface over it, and keeps
-/// to at most 60 frames a second. The last frame can be saved as a picture.
+/// in step with the display (vsync, and never more frames than it shows, 60 a second where it does not say). The
+/// last frame can be saved as a picture.
 /// </summary>
 public static class WindowHost
 {
     public const string Title = "Stuntfall";
-    public const int MaxFps = 60;
+    public const int DefaultFps = 60;
+
+    private const string NoWindow = "cannot open a window here (no display); --headless runs without one, xvfb-run gives a virtual display";
 
     /// <summary>A mesh upload that runs longer than this shows the loading bar moving.</summary>
     private const double LoadingReportSeconds = 0.05;
 
     public static GameSession Run(RunOptions options, TextWriter echo)
     {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            // raylib crashes outright when it finds no display, so say so before asking it.
+            throw new UsageException(NoWindow);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Without a window every later raylib call would touch a context that does not exist.
+            throw new UsageException(NoWindow);
+        }
+
         Raylib.SetWindowMinSize(320, 180);
 
         // Escape pauses the game; only the window's close button ends it.
@@ -48,17 +64,12 @@ public static class WindowHost
         var rt = session.Runtime;
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
-        var scene = -1;
-        var pacer = new FramePacer(MaxFps, session.FrameTimes);
+        var scene = rt.SceneGeneration;
+        Prepare(rt, renderer, loading);
+        var pacer = new FramePacer(FrameRate(), session.FrameTimes);
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
-            if (scene != rt.SceneGeneration)
-            {
-                scene = rt.SceneGeneration;
-                renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
-            }
-
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -68,6 +79,14 @@ public static class WindowHost
             rt.Screen.Height = Raylib.GetScreenHeight();
             WindowInput.Feed(rt.Input, rt.Screen.Width);
             session.Frame(dt);
+            if (scene != rt.SceneGeneration)
+            {
+                // A new scene came in: its meshes go up now, and the time spent loading is not game time.
+                scene = rt.SceneGeneration;
+                Prepare(rt, renderer, loading);
+                pacer.SkipNextInterval();
+            }
+
             audio.Update(rt.Audio);
             Raylib.BeginDrawing();
             Draw(rt, renderer, painter);
@@ -84,11 +103,21 @@ public static class WindowHost
         return session;
     }
 
+    private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading) =>
+        renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
+
+    /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
+    private static int FrameRate()
+    {
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is >= 30 and <= 360 ? hz : DefaultFps;
+    }
+
     private static void Draw(Runtime rt, Renderer renderer, UiPainter painter)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        Multisampling.Set(RenderFeatures.For(rt.Quality.Level).Msaa);
+        GlCalls.SetMultisample(RenderFeatures.For(rt.Quality.Level).Msaa);
         renderer.DrawScene(rt, w, h);
 
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.

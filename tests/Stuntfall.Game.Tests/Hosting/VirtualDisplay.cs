@@ -44,34 +44,27 @@ public sealed class VirtualDisplay : IDisposable
     private static string? Start(out Process? server, out int n)
     {
         server = null;
-        n = 90;
+        n = -1;
         if (!OperatingSystem.IsLinux() || XvfbPath is null)
         {
             return null;
         }
 
-        // A display number nobody holds: X servers leave a lock file per display.
-        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-        {
-            n++;
-        }
-
-        var info = new ProcessStartInfo(XvfbPath, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+        // The server picks a free display number itself and writes it to its output once it is ready for
+        // clients, so parallel runs never race for one.
+        var info = new ProcessStartInfo(XvfbPath, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
         server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
         server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
-        for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out n))
         {
-            if (server.HasExited)
-            {
-                throw new InvalidOperationException($"Xvfb on :{n} stopped at once with code {server.ExitCode}");
-            }
-
-            Thread.Sleep(50);
+            var code = server.HasExited ? $"code {server.ExitCode}" : "no display number";
+            server.Kill();
+            throw new InvalidOperationException($"Xvfb did not come up ({code})");
         }
 
         return $":{n}";

@@ -47,6 +47,28 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
     }
 
+    [Fact]
+    public void Without_a_display_the_window_run_stops_with_a_message_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var dir = new TempDir();
+        var info = Launcher();
+        foreach (var a in new[] { "--start", "Sandbox", "--seconds", "1", "--data-dir", dir.Path })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        var (exit, _, errors) = RunToEnd(info);
+        Assert.Equal(2, exit);
+        Assert.Contains("cannot open a window", errors);
+    }
+
     private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output);
 
     private WindowRun RunWindowed(TempDir dir, params string[] args)
@@ -64,15 +86,33 @@ public class WindowHostTests(VirtualDisplay display)
             info.Environment["DISPLAY"] = name;
         }
 
+        var (exit, stdout, stderr) = RunToEnd(info);
+        Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+        Assert.True(File.Exists(picture), $"no screenshot\n{stdout}\n{stderr}");
+        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout);
+    }
+
+    private static (int Exit, string Out, string Err) RunToEnd(ProcessStartInfo info)
+    {
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
-        using var game = Process.Start(info)!;
-        var stderr = game.StandardError.ReadToEndAsync();
-        var stdout = game.StandardOutput.ReadToEnd();
-        Assert.True(game.WaitForExit(120_000), "the windowed run did not end");
-        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{stdout}\n{stderr.Result}");
-        Assert.True(File.Exists(picture), $"no screenshot\n{stdout}\n{stderr.Result}");
-        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout);
+        var stdout = new System.Text.StringBuilder();
+        var stderr = new System.Text.StringBuilder();
+        using var game = new Process { StartInfo = info };
+        game.OutputDataReceived += (_, e) => stdout.AppendLine(e.Data);
+        game.ErrorDataReceived += (_, e) => stderr.AppendLine(e.Data);
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (!game.WaitForExit(120_000))
+        {
+            game.Kill();
+            Assert.Fail("the game did not end within two minutes");
+        }
+
+        // The second wait lets the output readers finish.
+        game.WaitForExit();
+        return (game.ExitCode, stdout.ToString(), stderr.ToString());
     }
 
     /// <summary>The game as built beside the tests: its own launcher where there is one, else through dotnet.</summary>

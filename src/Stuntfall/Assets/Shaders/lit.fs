@@ -5,7 +5,7 @@ in vec3 fragNormal;
 in vec2 fragUv;
 
 uniform sampler2D texture0;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap; // compares in the sampler and filters between texels
 
 uniform vec4 baseColor;
 uniform vec3 specColor;
@@ -37,16 +37,14 @@ float sunVisibility(vec3 p, vec3 n, float ndl)
     float weight = facing * (1.0 - edge);
     // Most of the screen is sunlit faces far away or faces turned from the sun: skip the lookups there.
     if (c.z >= 1.0 || weight <= 0.0) return 1.0;
-    float lit = 0.0;
-    for (int y = -1; y <= 1; y++)
-    {
-        for (int x = -1; x <= 1; x++)
-        {
-            float d = texture(shadowMap, c.xy + vec2(x, y) * shadowParams.y).r;
-            lit += (c.z - shadowParams.w <= d) ? 1.0 : 0.0;
-        }
-    }
-    lit /= 9.0;
+    // Four filtered lookups around the point make a soft edge about three texels wide.
+    float r = c.z - shadowParams.w;
+    float o = 0.75 * shadowParams.y;
+    float lit = texture(shadowMap, vec3(c.xy + vec2(-o, -o), r))
+        + texture(shadowMap, vec3(c.xy + vec2(o, -o), r))
+        + texture(shadowMap, vec3(c.xy + vec2(-o, o), r))
+        + texture(shadowMap, vec3(c.xy + vec2(o, o), r));
+    lit *= 0.25;
     return mix(1.0, lit, weight);
 }
 

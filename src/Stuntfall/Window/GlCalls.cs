@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+
+namespace Stuntfall.Window;
+
+/// <summary>
+/// The few OpenGL calls raylib does not wrap: multisampling on and off per quality level, and depth comparison for
+/// the shadow map, so the sampler filters shadow edges between texels. Where the GL library cannot be found they
+/// do nothing: the surface stays as it was made and shadow edges stay blocky.
+/// </summary>
+public static unsafe class GlCalls
+{
+    private const uint Multisample = 0x809D;
+    private const uint Texture2D = 0x0DE1;
+    private const uint MinFilter = 0x2801;
+    private const uint MagFilter = 0x2800;
+    private const int Linear = 0x2601;
+    private const uint CompareMode = 0x884C;
+    private const int CompareRefToTexture = 0x884E;
+    private const uint CompareFunc = 0x884D;
+    private const int LessOrEqual = 0x0203;
+
+    private static readonly delegate* unmanaged<uint, void> Enable = (delegate* unmanaged<uint, void>)Find("glEnable");
+    private static readonly delegate* unmanaged<uint, void> Disable = (delegate* unmanaged<uint, void>)Find("glDisable");
+    private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
+    private static readonly delegate* unmanaged<uint, uint, int, void> TexParameter = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+    private static bool? _multisample;
+
+    /// <summary>Whether depth textures can be made to compare; the lit shader is told, so it samples them the right way.</summary>
+    public static bool CanCompareDepth => BindTexture != null && TexParameter != null;
+
+    public static void SetMultisample(bool on)
+    {
+        if (_multisample == on || Enable == null || Disable == null)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Enable(Multisample);
+        }
+        else
+        {
+            Disable(Multisample);
+        }
+
+        _multisample = on;
+    }
+
+    /// <summary>Makes a depth texture answer lookups with the filtered share of texels nearer than the given depth.</summary>
+    public static void UseDepthCompare(uint textureId)
+    {
+        if (!CanCompareDepth)
+        {
+            return;
+        }
+
+        BindTexture(Texture2D, textureId);
+        TexParameter(Texture2D, MinFilter, Linear);
+        TexParameter(Texture2D, MagFilter, Linear);
+        TexParameter(Texture2D, CompareMode, CompareRefToTexture);
+        TexParameter(Texture2D, CompareFunc, LessOrEqual);
+        BindTexture(Texture2D, 0);
+    }
+
+    private static void* Find(string name)
+    {
+        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var lib in libraries)
+        {
+            if (NativeLibrary.TryLoad(lib, out var handle) && NativeLibrary.TryGetExport(handle, name, out var fn))
+            {
+                return (void*)fn;
+            }
+        }
+
+        return null;
+    }
+}
