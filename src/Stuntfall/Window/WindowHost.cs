@@ -99,7 +99,7 @@ public static class WindowHost
             SaveScreenshot(rt, renderer, painter, file);
         }
 
-        echo.WriteLine(pacer.Summary());
+        echo.WriteLine(pacer.Summary() + " triangles=" + renderer.Triangles.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return session;
     }
 
