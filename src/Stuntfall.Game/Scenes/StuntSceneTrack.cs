@@ -13,6 +13,7 @@ public static class StuntSceneTrack
     private static readonly Material Asphalt = new("Deck") { Color = new Color(0.3f, 0.3f, 0.33f), Texture = "asphalt" };
     private static readonly Material RampPaint = new("Ramp") { Color = new Color(0.95f, 0.6f, 0.12f), Texture = "stripes" };
     private static readonly Material Pillar = new("Pillar") { Color = new Color(0.55f, 0.52f, 0.48f) };
+    private static readonly Material CurbPaint = new("Curb") { Color = new Color(0.95f, 0.25f, 0.2f), Texture = "stripes", TextureScale = new Vector2(1f, 12f) };
     private static readonly Material Danger = new("Hazard") { Color = new Color(0.9f, 0.2f, 0.1f) };
     private static readonly Material Marker = new("Checkpoint", Material.SeeThrough) { Color = new Color(0.2f, 0.9f, 1f, 0.5f) };
     private static readonly Material ArchPaint = new("Finish Arch") { Color = new Color(1f, 1f, 1f), Texture = "checker" };
@@ -102,6 +103,7 @@ public static class StuntSceneTrack
         var road = new MeshBuilder();
         var ramps = new MeshBuilder();
         var pillars = new MeshBuilder();
+        var curbs = new MeshBuilder();
         var box = Meshes.Box(Vector3.One);
         var track = new GameObject(rt, "Track", parent);
         for (var i = 0; i < plan.Decks.Count; i++)
@@ -109,6 +111,13 @@ public static class StuntSceneTrack
             var d = plan.Decks[i];
             var m = Matrix4x4.CreateScale(d.Size) * Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center);
             (d.Kind == DeckKind.Ramp ? ramps : road).Append(box, m);
+            // Painted curbs along both edges, for the look only: a car can still leave the road over them.
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var curb = new Vector3(side * (d.Size.X / 2 - 0.3f), d.Size.Y / 2 + 0.08f, 0);
+                curbs.Append(box, Matrix4x4.CreateScale(new Vector3(0.6f, 0.16f, d.Size.Z)) * Matrix4x4.CreateTranslation(curb) * Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center));
+            }
+
             var solid = new GameObject(rt, "Deck " + i, track.Transform);
             solid.Transform.SetPositionAndRotation(d.Center, d.Rotation);
             solid.AddComponent<BoxCollider>().Size = d.Size;
@@ -122,6 +131,7 @@ public static class StuntSceneTrack
         Solid(rt, "Road Mesh", road.Build("road"), Asphalt, Vector3.Zero, track.Transform);
         Solid(rt, "Ramp Mesh", ramps.Build("ramps"), RampPaint, Vector3.Zero, track.Transform);
         Solid(rt, "Pillar Mesh", pillars.Build("pillars"), Pillar, Vector3.Zero, track.Transform);
+        Solid(rt, "Curb Mesh", curbs.Build("curbs"), CurbPaint, Vector3.Zero, track.Transform);
 
         var (min, max) = plan.Bounds();
         min -= new Vector2(120);
