@@ -19,6 +19,7 @@ public sealed class StuntPilot : Component
     private const float SteerDeadband = 2.5f;
     private const float StuckSeconds = 3f;
 
+    private const float GlideSideSlack = 20f;
     private const float FerryBoardingKmh = 28f;
     private const float FerryCreepKmh = 12f;
     private const float CarHalfLength = 2.6f;
@@ -301,9 +302,11 @@ public sealed class StuntPilot : Component
             return;
         }
 
+        // The side buttons also turn the figure, which throws every later correction off; the landing zones are wide,
+        // so only a figure far off to one side turns, and the rest is done straight ahead or straight back.
         var local = Vector3.Transform(ground.Transform.Position - figure.Position, Quaternion.Inverse(figure.Rotation));
-        var right = local.X > 3f;
-        var left = !right && local.X < -3f;
+        var right = local.X > GlideSideSlack;
+        var left = !right && local.X < -GlideSideSlack;
         var sideways = right || left;
         Hold("Parcahute_RightMove", right);
         Hold("Parcahute_LeftMove", left);
