@@ -50,11 +50,20 @@ public sealed class Shuttle : Component
     }
 }
 
-/// <summary>Keeps a roadside camera turned to the player's car.</summary>
+/// <summary>Keeps a roadside camera turned to the player's car while the camera is on.</summary>
 public sealed class LookAtPlayer : Component
 {
+    private Engine.Rendering.Camera? _camera;
+
+    protected override void Start() => _camera = GetComponent<Engine.Rendering.Camera>();
+
     protected override void LateUpdate()
     {
+        if (_camera is { Enabled: false })
+        {
+            return;
+        }
+
         var player = Runtime.FindWithTag("Player");
         if (player is not null)
         {
