@@ -10,8 +10,8 @@ namespace Stuntfall.Game.Autopilot;
 /// <summary>
 /// Plays a stunt level through the player's own controls: it presses the on-screen buttons a player would, reading
 /// only what a player sees (the course, the car, the figure), and never moves an object itself. At the wheel it
-/// follows the line of the level's path points at the pace each stretch asks for; under the canopy it steers to the
-/// landing zone; on foot it walks to the spot beside the car.
+/// follows the road's centre line at the pace each stretch between path points asks for, slower where a bend or a
+/// ferry needs it; under the canopy it steers to the landing zone; on foot it walks to the spot beside the car.
 /// </summary>
 public sealed class StuntPilot : Component
 {
