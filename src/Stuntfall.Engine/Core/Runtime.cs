@@ -139,8 +139,10 @@ public sealed class Runtime
             Time.EnterFixedStep();
             Lifecycle.RunFixed();
             Physics.Step(GameTime.FixedStep);
-            Time.ExitFixedStep();
+
+            // Contact callbacks belong to the step: their delta time is the fixed step's.
             Physics.DeliverEvents();
+            Time.ExitFixedStep();
         }
 
         Physics.ShowPoses();

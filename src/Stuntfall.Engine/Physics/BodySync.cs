@@ -20,7 +20,15 @@ internal static class BodySync
         var rotation = t.Rotation;
         if (position != rb.LastPosition || rotation != rb.LastRotation)
         {
-            rb.Runtime.Physics.Teleport(rb, position, rotation);
+            if (Rigidbody.IsFinite(position) && float.IsFinite(rotation.W) && Rigidbody.IsFinite(new Vector3(rotation.X, rotation.Y, rotation.Z)))
+            {
+                rb.Runtime.Physics.Teleport(rb, position, rotation);
+            }
+            else
+            {
+                // A broken pose from game code is undone, not handed to the physics.
+                Show(rb, rb.CurrPosition, rb.CurrRotation);
+            }
         }
 
         rb.Steered = false;

@@ -153,6 +153,11 @@ public sealed class Rigidbody : Component
         get => Live is { } live ? live.Velocity : _velocity;
         set
         {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+
             if (Live is { } live)
             {
                 live.Velocity = value;
@@ -170,6 +175,11 @@ public sealed class Rigidbody : Component
         get => Live is { } live ? live.AngularVelocity : _angularVelocity;
         set
         {
+            if (!IsFinite(value))
+            {
+                return;
+            }
+
             if (Live is { } live)
             {
                 live.AngularVelocity = value;
@@ -307,6 +317,11 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         var dv = VelocityChange(force, mode);
+        if (!IsFinite(dv))
+        {
+            return;
+        }
+
         if (Live is not { } body)
         {
             _velocity += MaskLinear(dv);
@@ -321,6 +336,11 @@ public sealed class Rigidbody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
         var dv = VelocityChange(force, mode);
+        if (!IsFinite(dv) || !IsFinite(worldPoint))
+        {
+            return;
+        }
+
         if (Live is not { } body)
         {
             _velocity += MaskLinear(dv);
@@ -337,6 +357,11 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         var dt = GameTime.FixedStep;
+        if (!IsFinite(torque))
+        {
+            return;
+        }
+
         if (Live is not { } body)
         {
             // No shapes yet, so no inertia: read the torque as spin.
@@ -489,6 +514,12 @@ public sealed class Rigidbody : Component
             Runtime.Physics.Teleport(this, Transform.Position, Transform.Rotation);
         }
     }
+
+    /// <summary>
+    /// Motion game code gives must be a number: one broken value would spread through every body the body touches,
+    /// so such a value is left out.
+    /// </summary>
+    internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private Vector3 VelocityChange(Vector3 v, ForceMode mode) => mode switch
     {

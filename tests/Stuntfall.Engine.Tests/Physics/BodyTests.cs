@@ -183,6 +183,33 @@ public class BodyTests
     }
 
     [Fact]
+    public void An_upright_capsule_stands_on_its_tip_and_a_scaled_sphere_on_its_largest_radius()
+    {
+        _s.Block();
+        GameObject figure;
+        GameObject ball;
+        using (_s.Rt.Batch())
+        {
+            figure = new GameObject(_s.Rt, "figure");
+            figure.Transform.Position = new Vector3(0, 3, 0);
+            figure.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
+            var capsule = figure.AddComponent<CapsuleCollider>();
+            capsule.Radius = 0.3f;
+            capsule.Height = 1.8f;
+            capsule.Center = new Vector3(0, 0.9f, 0);
+            ball = new GameObject(_s.Rt, "ball");
+            ball.Transform.Position = new Vector3(5, 3, 0);
+            ball.Transform.LocalScale = new Vector3(1, 3, 1);
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        }
+
+        _s.Sim.Seconds(3);
+        Assert.Equal(0f, figure.Transform.Position.Y, 1);
+        Assert.Equal(1.5f, ball.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void Child_colliders_make_one_body_with_the_rigid_body_and_move_with_it()
     {
         _s.Block();
@@ -297,5 +324,74 @@ public class ShapeChangeTests
         Assert.Equal(0.5f, shelf.Transform.Position.Y, 1);
         Assert.True(_s.Rt.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f, out var hit));
         Assert.Equal(shelf, hit.Collider);
+    }
+}
+
+public class BrokenValueTests
+{
+    [Fact]
+    public void Values_that_are_not_numbers_leave_the_body_and_its_neighbours_as_they_were()
+    {
+        var s = new PhysicsScene();
+        s.Block();
+        var crate = s.Crate(new Vector3(0, 0.5f, 0));
+        var other = s.Crate(new Vector3(1.2f, 0.5f, 0), name: "other");
+        s.Sim.Seconds(1);
+        crate.Velocity = new Vector3(float.NaN, 0, 0);
+        crate.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        crate.AddForce(new Vector3(0, float.NaN, 0), ForceMode.Impulse);
+        crate.AddForceAtPosition(Vector3.UnitY, new Vector3(float.NaN, 0, 0), ForceMode.Impulse);
+        crate.AddTorque(new Vector3(float.NaN, 0, 0));
+        crate.Transform.Position = new Vector3(float.NaN, 0, 0);
+        s.Sim.Seconds(1);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 2);
+        Assert.Equal(0f, crate.Transform.Position.X, 2);
+        Assert.Equal(1.2f, other.Transform.Position.X, 2);
+        Assert.True(float.IsFinite(crate.Velocity.Length()));
+    }
+}
+
+public class SurfaceTests
+{
+    [Theory]
+    [InlineData(0.1f, true)]
+    [InlineData(1f, false)]
+    public void A_crate_on_a_20_degree_slope_slides_only_when_the_friction_is_below_its_tangent(float friction, bool slides)
+    {
+        var s = new PhysicsScene();
+        var slope = s.Block(size: new Vector3(20, 1, 40));
+        slope.Transform.Rotation = MathX.Euler(20, 0, 0);
+        slope.Friction = friction;
+        var up = Vector3.Transform(Vector3.UnitY, slope.Transform.Rotation);
+        var crate = s.Crate(up * 0.51f);
+        crate.Transform.Rotation = slope.Transform.Rotation;
+        crate.GetComponent<BoxCollider>()!.Friction = friction;
+        s.Sim.Seconds(0.5);
+        var from = crate.Transform.Position;
+        s.Sim.Seconds(1.5);
+        var slid = (crate.Transform.Position - from).Length();
+        Assert.True(slides ? slid > 1f : slid < 0.05f, $"slid {slid}");
+    }
+
+    [Fact]
+    public void A_bouncy_ball_comes_back_up_from_a_dead_floor_and_a_dead_one_stays_down()
+    {
+        var s = new PhysicsScene();
+        s.Block();
+        var bouncy = s.Ball(new Vector3(0, 3, 0), name: "bouncy");
+        bouncy.GetComponent<SphereCollider>()!.Bounciness = 0.8f;
+        var dead = s.Ball(new Vector3(4, 3, 0), name: "dead");
+        Assert.True(s.Sim.Until(() => bouncy.Velocity.Y > 0.5f, 120), "the bouncy ball never came back up");
+        var highest = 0f;
+        var deadHighest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            s.Sim.Frames(1);
+            highest = MathF.Max(highest, bouncy.Transform.Position.Y);
+            deadHighest = MathF.Max(deadHighest, dead.Transform.Position.Y);
+        }
+
+        Assert.True(highest > 1.5f, $"bounced to {highest}");
+        Assert.True(deadHighest < 0.6f, $"the dead ball rose to {deadHighest}");
     }
 }

@@ -83,6 +83,10 @@ public class ContactTests
             Assert.Single(ear.Heights);
             Assert.InRange(ear.Heights[0], 0.2f, 0.27f);
             Assert.Equal(0.25f, ball.Transform.Position.Y, 1);
+
+            // Callbacks run inside the step, so they count time in steps.
+            Assert.NotEmpty(ear.StayDeltas);
+            Assert.All(ear.StayDeltas, d => Assert.Equal(GameTime.FixedStep, d));
         }
         else
         {
@@ -238,5 +242,9 @@ public sealed class HeightOnEnter : Component
 {
     public List<float> Heights { get; } = new();
 
+    public List<float> StayDeltas { get; } = new();
+
     protected override void OnCollisionEnter(Collision collision) => Heights.Add(Transform.Position.Y);
+
+    protected override void OnCollisionStay(Collision collision) => StayDeltas.Add(Runtime.Time.DeltaTime);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Stunts;
 
@@ -36,5 +37,20 @@ public class StuntPhysicsTests
         run.Seconds(1);
         car.Transform.Position = new Vector3(60, 8, 40);
         Assert.True(run.Until(() => (car.Transform.Position - script.path[0].Position).Length() < 0.01f, 4), $"car at {car.Transform.Position}");
+    }
+
+    [Fact]
+    public void On_foot_the_figure_stands_on_the_road_behind_the_car_and_walks_into_the_zone_beside_it()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 9), ("SelectedVehicle", 2));
+        var figure = run.Rt.FindByName("thirdPerson")!;
+        var start = figure.Transform.Position;
+        run.Seconds(1);
+        Assert.True(figure.ActiveInHierarchy);
+        Assert.Equal(start.Y - 1f, figure.Transform.Position.Y, 1);
+
+        run.Rt.Input.SetAction(GameAction.Accelerate, true);
+        Assert.True(run.Until(() => !figure.ActiveSelf, 15), $"the figure stopped at {figure.Transform.Position}");
+        Assert.False(run.Active("MissionFailPanel"));
     }
 }
