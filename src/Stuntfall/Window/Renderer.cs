@@ -272,6 +272,7 @@ public sealed class Renderer : IDisposable
 
         _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
+        GlCalls.SetDepthPull(true);
         foreach (var item in _transparent)
         {
             SetSurface(item.Material, specular);
@@ -284,6 +285,7 @@ public sealed class Renderer : IDisposable
         }
 
         Rlgl.SetCullFace(1);
+        GlCalls.SetDepthPull(false);
         Rlgl.EnableDepthMask();
     }
 

@@ -99,7 +99,9 @@ public static class WindowHost
             SaveScreenshot(rt, renderer, painter, file);
         }
 
-        echo.WriteLine(pacer.Summary() + " triangles=" + renderer.Triangles.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        echo.WriteLine(string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"{pacer.Summary()} triangles={renderer.Triangles} samples={GlCalls.SurfaceSamples()}"));
         return session;
     }
 

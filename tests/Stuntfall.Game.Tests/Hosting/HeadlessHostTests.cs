@@ -46,6 +46,9 @@ public class HeadlessHostTests
     [InlineData("--script", "SCRIPT:x click CountBTN")]
     [InlineData("--script", "SCRIPT:1 hold fly 2")]
     [InlineData("--script", "SCRIPT:1 key Banana")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "-5x600")]
     public void Bad_options_and_malformed_scripts_are_refused_with_code_2(params string[] args)
     {
         using var dir = new TempDir();
