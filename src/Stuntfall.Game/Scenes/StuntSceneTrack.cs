@@ -15,11 +15,24 @@ public static class StuntSceneTrack
     private static readonly Material Pillar = new("Pillar") { Color = new Color(0.55f, 0.52f, 0.48f) };
     private static readonly Material CurbPaint = new("Curb") { Color = new Color(0.95f, 0.25f, 0.2f), Texture = "stripes", TextureScale = new Vector2(1f, 12f) };
     private static readonly Material Danger = new("Hazard") { Color = new Color(0.9f, 0.2f, 0.1f) };
-    private static readonly Material Marker = new("Checkpoint", Material.SeeThrough) { Color = new Color(0.2f, 0.9f, 1f, 0.5f) };
+    private static readonly Material Marker = new("Checkpoint") { Color = new Color(0.2f, 0.85f, 1f) };
     private static readonly Material ArchPaint = new("Finish Arch") { Color = new Color(1f, 1f, 1f), Texture = "checker" };
     private static readonly Material Platform = new("Ferry") { Color = new Color(0.25f, 0.55f, 0.9f), Texture = "stripes" };
     private static readonly Material Glow = new("Roll Glow", Material.SeeThrough) { Color = new Color(1f, 0.3f, 0.8f, 0.45f) };
     private static readonly Material Pad = new("Parking", Material.SeeThrough) { Color = new Color(0.2f, 1f, 0.3f, 0.5f) };
+
+    // A checkpoint gate: two posts and a bar across the road, a car's height clear above it.
+    private static readonly Mesh GateMesh = BuildGate();
+
+    private static Mesh BuildGate()
+    {
+        var b = new MeshBuilder();
+        var box = Meshes.Box(Vector3.One);
+        b.Append(box, Matrix4x4.CreateScale(0.5f, 5.5f, 0.5f) * Matrix4x4.CreateTranslation(-6.8f, 2.75f, 0));
+        b.Append(box, Matrix4x4.CreateScale(0.5f, 5.5f, 0.5f) * Matrix4x4.CreateTranslation(6.8f, 2.75f, 0));
+        b.Append(box, Matrix4x4.CreateScale(14.1f, 0.6f, 0.5f) * Matrix4x4.CreateTranslation(0, 5.5f, 0));
+        return b.Build("checkpoint gate");
+    }
 
     /// <summary>A record without a course, for the levels not played now; only its timer is kept.</summary>
     public static LevelDataScript Shell(Runtime rt, LevelPlan plan, int index)
@@ -50,7 +63,7 @@ public static class StuntSceneTrack
 
             if (i > 0 && i < plan.Points.Count - 1)
             {
-                var ring = Solid(rt, "CheckPointsArea " + (i - 1), Meshes.Box(new Vector3(14, 7, 0.4f)), Marker, plan.Points[i].Position + new Vector3(0, 2.5f, 0), level.Transform);
+                var ring = Solid(rt, "CheckPointsArea " + (i - 1), GateMesh, Marker, plan.Points[i].Position - Vector3.UnitY, level.Transform);
                 ring.Transform.Rotation = MathX.Euler(0, plan.Points[i].Yaw, 0);
                 markers.Add(ring);
             }
