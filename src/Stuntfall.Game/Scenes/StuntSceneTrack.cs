@@ -22,16 +22,17 @@ public static class StuntSceneTrack
     private static readonly Material Pad = new("Parking", Material.SeeThrough) { Color = new Color(0.2f, 1f, 0.3f, 0.5f) };
 
     // A checkpoint gate: two posts and a bar across the road, a car's height clear above it.
-    private static readonly Mesh GateMesh = BuildGate();
+    private static readonly Mesh GateMesh = ArchMesh("checkpoint gate", 13.6f, 5.5f, 0.5f, 0.6f);
 
-    private static Mesh BuildGate()
+    /// <summary>Two posts <paramref name="span"/> apart and a bar across their tops, standing on the origin.</summary>
+    private static Mesh ArchMesh(string name, float span, float height, float thickness, float bar)
     {
         var b = new MeshBuilder();
         var box = Meshes.Box(Vector3.One);
-        b.Append(box, Matrix4x4.CreateScale(0.5f, 5.5f, 0.5f) * Matrix4x4.CreateTranslation(-6.8f, 2.75f, 0));
-        b.Append(box, Matrix4x4.CreateScale(0.5f, 5.5f, 0.5f) * Matrix4x4.CreateTranslation(6.8f, 2.75f, 0));
-        b.Append(box, Matrix4x4.CreateScale(14.1f, 0.6f, 0.5f) * Matrix4x4.CreateTranslation(0, 5.5f, 0));
-        return b.Build("checkpoint gate");
+        b.Append(box, Matrix4x4.CreateScale(thickness, height, thickness) * Matrix4x4.CreateTranslation(-span / 2, height / 2, 0));
+        b.Append(box, Matrix4x4.CreateScale(thickness, height, thickness) * Matrix4x4.CreateTranslation(span / 2, height / 2, 0));
+        b.Append(box, Matrix4x4.CreateScale(span + thickness, bar, thickness) * Matrix4x4.CreateTranslation(0, height, 0));
+        return b.Build(name);
     }
 
     /// <summary>A record without a course, for the levels not played now; only its timer is kept.</summary>
@@ -231,12 +232,7 @@ public static class StuntSceneTrack
     {
         var arch = new GameObject(rt, "Finish Arch", parent);
         arch.Transform.SetPositionAndRotation(finish.Position, finish.Rotation);
-        var b = new MeshBuilder();
-        var box = Meshes.Box(Vector3.One);
-        b.Append(box, Matrix4x4.CreateScale(1, 8, 1) * Matrix4x4.CreateTranslation(-7.5f, 4, 0));
-        b.Append(box, Matrix4x4.CreateScale(1, 8, 1) * Matrix4x4.CreateTranslation(7.5f, 4, 0));
-        b.Append(box, Matrix4x4.CreateScale(16, 1.6f, 1) * Matrix4x4.CreateTranslation(0, 8.4f, 0));
-        Solid(rt, "Finish Arch Mesh", b.Build("arch"), ArchPaint, Vector3.Zero, arch.Transform);
+        Solid(rt, "Finish Arch Mesh", ArchMesh("arch", 15f, 8f, 1f, 1.6f), ArchPaint, Vector3.Zero, arch.Transform);
         var zone = Trigger(rt, "finish Zone", "finish", Vector3.Zero, Quaternion.Identity, new Vector3(15, 6, 3), arch.Transform);
         zone.AddComponent<FinishRunOut>();
         zone.Transform.LocalPosition = new Vector3(0, 3, 0);
