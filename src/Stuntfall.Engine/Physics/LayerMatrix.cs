@@ -8,12 +8,18 @@ internal static class LayerMatrix
     // Row a has bit b set when layers a and b pass through each other.
     private static readonly int[] Ignored = new int[Count];
 
+    private static int _version;
+
+    /// <summary>Counts changes, so each world can notice one and have its pairs judged again.</summary>
+    public static int Version => Volatile.Read(ref _version);
+
     public static void Set(int a, int b, bool ignore)
     {
         Check(a);
         Check(b);
         lock (Ignored)
         {
+            var before = Ignored[a];
             if (ignore)
             {
                 Ignored[a] |= 1 << b;
@@ -24,6 +30,11 @@ internal static class LayerMatrix
                 Ignored[a] &= ~(1 << b);
                 Ignored[b] &= ~(1 << a);
             }
+
+            if (Ignored[a] != before)
+            {
+                Interlocked.Increment(ref _version);
+            }
         }
     }
 
@@ -32,8 +43,12 @@ internal static class LayerMatrix
         lock (Ignored)
         {
             Array.Clear(Ignored);
+            Interlocked.Increment(ref _version);
         }
     }
+
+    /// <summary>The layers that layer <paramref name="layer"/> passes through, one bit each.</summary>
+    public static int Row(int layer) => Volatile.Read(ref Ignored[layer & 31]);
 
     public static bool Ignores(int a, int b) => (Volatile.Read(ref Ignored[a & 31]) & (1 << (b & 31))) != 0;
 

@@ -20,6 +20,8 @@ public sealed class PhysicsWorld
     private World? _world;
     private BodyBuilder? _builder;
     private int _nextId;
+    private readonly int[] _layerRows = new int[LayerMatrix.Count];
+    private int _layerVersion = -1;
     private bool _attachmentsChanged;
 
     // The present ray's filter settings, read by the cached filter delegate.
@@ -252,12 +254,15 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        var layers = ChangedLayers();
         foreach (var rb in _bodies)
         {
-            // A rescaled body gets shapes of its new size.
-            if (rb.Body is not null && rb.Transform.LossyScale != rb.LastScale)
+            // A rescaled body gets shapes of its new size; one on a layer whose partners changed gets them anew, since
+            // Jitter keeps the pairs it once let through.
+            if (rb.Body is not null && (rb.Transform.LossyScale != rb.LastScale || OnLayers(rb, layers)))
             {
                 MarkDirty(rb);
+                rb.Body.SetActivationState(true);
             }
         }
 
@@ -309,6 +314,49 @@ public sealed class PhysicsWorld
     }
 
     private BodyBuilder Builder => _builder!;
+
+    private static bool OnLayers(Rigidbody rb, int layers)
+    {
+        if (layers == 0)
+        {
+            return false;
+        }
+
+        foreach (var c in rb.Colliders)
+        {
+            if ((layers & (1 << (c.GameObject.Layer & 31))) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The layers whose row of the global matrix changed since this world last looked, one bit each.</summary>
+    private int ChangedLayers()
+    {
+        var version = LayerMatrix.Version;
+        if (version == _layerVersion)
+        {
+            return 0;
+        }
+
+        var first = _layerVersion < 0;
+        _layerVersion = version;
+        var changed = 0;
+        for (var i = 0; i < _layerRows.Length; i++)
+        {
+            var row = LayerMatrix.Row(i);
+            if (row != _layerRows[i])
+            {
+                changed |= 1 << i;
+                _layerRows[i] = row;
+            }
+        }
+
+        return first ? 0 : changed;
+    }
 
     /// <summary>Makes the Jitter world on the first body or collider; scenes without any (menus) never pay for one.</summary>
     private void Open()

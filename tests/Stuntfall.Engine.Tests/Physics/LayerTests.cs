@@ -63,6 +63,27 @@ public sealed class LayerTests : IDisposable
     }
 
     [Fact]
+    public void Switching_a_pair_of_layers_off_and_on_during_play_takes_effect_on_bodies_already_touching()
+    {
+        var floor = _s.Block(name: "floor");
+        floor.GameObject.Layer = 10;
+        var crate = _s.Crate(new Vector3(0, 0.5f, 0));
+        crate.GameObject.Layer = 8;
+        var ear = _s.Listen<Ear>(crate);
+        _s.Sim.Seconds(1);
+        PhysicsWorld.IgnoreLayerCollision(8, 10);
+        _s.Sim.Seconds(0.3);
+        Assert.True(crate.Transform.Position.Y < 0.2f, $"crate at {crate.Transform.Position}");
+        Assert.Equal(["enter floor", "exit floor"], ear.Heard);
+
+        PhysicsWorld.IgnoreLayerCollision(8, 10, false);
+        crate.Transform.Position = new Vector3(0, 0.5f, 0);
+        crate.ResetMotion();
+        _s.Sim.Seconds(1);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+    }
+
+    [Fact]
     public void A_trigger_on_an_ignored_layer_hears_nothing()
     {
         PhysicsWorld.IgnoreLayerCollision(8, 10);
