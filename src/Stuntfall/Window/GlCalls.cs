@@ -29,7 +29,7 @@ public static unsafe class GlCalls
     private static readonly delegate* unmanaged<float, float, void> PolygonOffset = (delegate* unmanaged<float, float, void>)Find("glPolygonOffset");
     private static bool? _multisample;
 
-    /// <summary>Whether depth textures can be made to compare; the lit shader is told, so it samples them the right way.</summary>
+    /// <summary>Whether depth textures can be made to compare, which the lit shader's shadow lookups need; without it the renderer draws no shadows.</summary>
     public static bool CanCompareDepth => BindTexture != null && TexParameter != null;
 
     /// <summary>Samples per pixel of the window's surface: 0 where the display could not give a multisampled one.</summary>
