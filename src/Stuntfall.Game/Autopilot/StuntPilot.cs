@@ -10,8 +10,8 @@ namespace Stuntfall.Game.Autopilot;
 /// <summary>
 /// Plays a stunt level through the player's own controls: it presses the on-screen buttons a player would, reading
 /// only what a player sees (the course, the car, the figure), and never moves an object itself. At the wheel it
-/// follows the line of the level's path points at the pace each stretch asks for; under the canopy it steers to the
-/// landing zone; on foot it walks to the spot beside the car.
+/// follows the road's centre line at the pace each stretch between path points asks for, slower where a bend or a
+/// ferry needs it; under the canopy it steers to the landing zone; on foot it walks to the spot beside the car.
 /// </summary>
 public sealed class StuntPilot : Component
 {
@@ -19,6 +19,7 @@ public sealed class StuntPilot : Component
     private const float SteerDeadband = 2.5f;
     private const float StuckSeconds = 3f;
 
+    private const float GlideSideSlack = 20f;
     private const float FerryBoardingKmh = 28f;
     private const float FerryCreepKmh = 12f;
     private const float CarHalfLength = 2.6f;
@@ -301,9 +302,11 @@ public sealed class StuntPilot : Component
             return;
         }
 
+        // The side buttons also turn the figure, which throws every later correction off; the landing zones are wide,
+        // so only a figure far off to one side turns, and the rest is done straight ahead or straight back.
         var local = Vector3.Transform(ground.Transform.Position - figure.Position, Quaternion.Inverse(figure.Rotation));
-        var right = local.X > 3f;
-        var left = !right && local.X < -3f;
+        var right = local.X > GlideSideSlack;
+        var left = !right && local.X < -GlideSideSlack;
         var sideways = right || left;
         Hold("Parcahute_RightMove", right);
         Hold("Parcahute_LeftMove", left);
@@ -333,7 +336,7 @@ public sealed class StuntPilot : Component
             }
         }
 
-        var way = Flat(goal - at);
+        var way = Flat(AroundCar(at, goal) - at);
         var ahead = Flat(cam.Transform.Forward);
         if (way.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f)
         {
@@ -348,6 +351,31 @@ public sealed class StuntPilot : Component
         var r = Vector3.Dot(way, side);
         const float Lean = 0.38f;
         HoldWalk(f > Lean, f < -Lean, r < -Lean, r > Lean);
+    }
+
+    /// <summary>The spot is on the driver's side: coming from the other side, walk round the nearer end of the car first.</summary>
+    private Vector3 AroundCar(Vector3 at, Vector3 spot)
+    {
+        if (_manager.Player is not { } car)
+        {
+            return spot;
+        }
+
+        var c = car.Transform;
+        var side = Vector3.Dot(spot - c.Position, c.Right);
+        var off = at - c.Position;
+        var along = Vector3.Dot(off, c.Forward);
+        var across = Vector3.Dot(off, c.Right);
+        var end = along < 0f ? -5f : 5f;
+        if (MathF.Sign(across) == MathF.Sign(side) && MathF.Abs(across) >= 1.5f)
+        {
+            return spot;
+        }
+
+        // Alongside on the wrong side: out past the end first; past the end: round the corner to the spot's side.
+        return MathF.Abs(along) < 3.5f
+            ? c.Position + c.Forward * end
+            : c.Position + c.Forward * end + c.Right * side;
     }
 
     private void HoldWalk(bool forward, bool back, bool left, bool right)

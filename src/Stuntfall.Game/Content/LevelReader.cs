@@ -26,6 +26,9 @@ public static class LevelReader
     public const float DefaultWidth = 12f;
     public const float DeckThickness = 1f;
 
+    /// <summary>Road laid beyond the finish line.</summary>
+    public const float RunOut = 60f;
+
     /// <summary>Road laid behind every spawn, longer than the longest car.</summary>
     public const float SpawnPad = 8f;
 
@@ -262,9 +265,12 @@ public static class LevelReader
                     _finished = true;
                     _plan.Finish = Here(0f);
                     AddPoint(Here(1f));
-                    var cam = _at + Right * Opt(options, "side", 10f) + Vector3.UnitY * Opt(options, "up", 5f) + Forward * Opt(options, "ahead", 14f);
-                    var look = _at + Vector3.UnitY - cam;
+                    var line = _at;
+                    var cam = line + Right * Opt(options, "side", 10f) + Vector3.UnitY * Opt(options, "up", 5f) + Forward * Opt(options, "ahead", 40f);
+                    var look = line + Vector3.UnitY - cam;
                     _plan.FinishCamera = new Pose(cam, MathF.Atan2(look.X, look.Z) * MathX.Rad2Deg, -MathF.Asin(look.Y / look.Length()) * MathX.Rad2Deg);
+                    // Road beyond the arch, where the car rolls to a stop in front of the finish camera.
+                    Piece(RunOut, 0f, _width);
                     break;
                 default:
                     throw Fail($"unknown command '{name}'");

@@ -13,12 +13,27 @@ public static class StuntSceneTrack
     private static readonly Material Asphalt = new("Deck") { Color = new Color(0.3f, 0.3f, 0.33f), Texture = "asphalt" };
     private static readonly Material RampPaint = new("Ramp") { Color = new Color(0.95f, 0.6f, 0.12f), Texture = "stripes" };
     private static readonly Material Pillar = new("Pillar") { Color = new Color(0.55f, 0.52f, 0.48f) };
+    private static readonly Material CurbPaint = new("Curb") { Color = new Color(0.95f, 0.25f, 0.2f), Texture = "stripes", TextureScale = new Vector2(1f, 12f) };
     private static readonly Material Danger = new("Hazard") { Color = new Color(0.9f, 0.2f, 0.1f) };
-    private static readonly Material Marker = new("Checkpoint", Material.SeeThrough) { Color = new Color(0.2f, 0.9f, 1f, 0.5f) };
+    private static readonly Material Marker = new("Checkpoint") { Color = new Color(0.2f, 0.85f, 1f) };
     private static readonly Material ArchPaint = new("Finish Arch") { Color = new Color(1f, 1f, 1f), Texture = "checker" };
     private static readonly Material Platform = new("Ferry") { Color = new Color(0.25f, 0.55f, 0.9f), Texture = "stripes" };
     private static readonly Material Glow = new("Roll Glow", Material.SeeThrough) { Color = new Color(1f, 0.3f, 0.8f, 0.45f) };
     private static readonly Material Pad = new("Parking", Material.SeeThrough) { Color = new Color(0.2f, 1f, 0.3f, 0.5f) };
+
+    // A checkpoint gate: two posts and a bar across the road, a car's height clear above it.
+    private static readonly Mesh GateMesh = ArchMesh("checkpoint gate", 13.6f, 5.5f, 0.5f, 0.6f);
+
+    /// <summary>Two posts <paramref name="span"/> apart and a bar across their tops, standing on the origin.</summary>
+    private static Mesh ArchMesh(string name, float span, float height, float thickness, float bar)
+    {
+        var b = new MeshBuilder();
+        var box = Meshes.Box(Vector3.One);
+        b.Append(box, Matrix4x4.CreateScale(thickness, height, thickness) * Matrix4x4.CreateTranslation(-span / 2, height / 2, 0));
+        b.Append(box, Matrix4x4.CreateScale(thickness, height, thickness) * Matrix4x4.CreateTranslation(span / 2, height / 2, 0));
+        b.Append(box, Matrix4x4.CreateScale(span + thickness, bar, thickness) * Matrix4x4.CreateTranslation(0, height, 0));
+        return b.Build(name);
+    }
 
     /// <summary>A record without a course, for the levels not played now; only its timer is kept.</summary>
     public static LevelDataScript Shell(Runtime rt, LevelPlan plan, int index)
@@ -49,7 +64,7 @@ public static class StuntSceneTrack
 
             if (i > 0 && i < plan.Points.Count - 1)
             {
-                var ring = Solid(rt, "CheckPointsArea " + (i - 1), Meshes.Box(new Vector3(14, 7, 0.4f)), Marker, plan.Points[i].Position + new Vector3(0, 2.5f, 0), level.Transform);
+                var ring = Solid(rt, "CheckPointsArea " + (i - 1), GateMesh, Marker, plan.Points[i].Position - Vector3.UnitY, level.Transform);
                 ring.Transform.Rotation = MathX.Euler(0, plan.Points[i].Yaw, 0);
                 markers.Add(ring);
             }
@@ -102,6 +117,7 @@ public static class StuntSceneTrack
         var road = new MeshBuilder();
         var ramps = new MeshBuilder();
         var pillars = new MeshBuilder();
+        var curbs = new MeshBuilder();
         var box = Meshes.Box(Vector3.One);
         var track = new GameObject(rt, "Track", parent);
         for (var i = 0; i < plan.Decks.Count; i++)
@@ -109,6 +125,13 @@ public static class StuntSceneTrack
             var d = plan.Decks[i];
             var m = Matrix4x4.CreateScale(d.Size) * Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center);
             (d.Kind == DeckKind.Ramp ? ramps : road).Append(box, m);
+            // Painted curbs along both edges, for the look only: a car can still leave the road over them.
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var curb = new Vector3(side * (d.Size.X / 2 - 0.3f), d.Size.Y / 2 + 0.08f, 0);
+                curbs.Append(box, Matrix4x4.CreateScale(new Vector3(0.6f, 0.16f, d.Size.Z)) * Matrix4x4.CreateTranslation(curb) * Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center));
+            }
+
             var solid = new GameObject(rt, "Deck " + i, track.Transform);
             solid.Transform.SetPositionAndRotation(d.Center, d.Rotation);
             solid.AddComponent<BoxCollider>().Size = d.Size;
@@ -122,6 +145,7 @@ public static class StuntSceneTrack
         Solid(rt, "Road Mesh", road.Build("road"), Asphalt, Vector3.Zero, track.Transform);
         Solid(rt, "Ramp Mesh", ramps.Build("ramps"), RampPaint, Vector3.Zero, track.Transform);
         Solid(rt, "Pillar Mesh", pillars.Build("pillars"), Pillar, Vector3.Zero, track.Transform);
+        Solid(rt, "Curb Mesh", curbs.Build("curbs"), CurbPaint, Vector3.Zero, track.Transform);
 
         var (min, max) = plan.Bounds();
         min -= new Vector2(120);
@@ -208,13 +232,9 @@ public static class StuntSceneTrack
     {
         var arch = new GameObject(rt, "Finish Arch", parent);
         arch.Transform.SetPositionAndRotation(finish.Position, finish.Rotation);
-        var b = new MeshBuilder();
-        var box = Meshes.Box(Vector3.One);
-        b.Append(box, Matrix4x4.CreateScale(1, 8, 1) * Matrix4x4.CreateTranslation(-7.5f, 4, 0));
-        b.Append(box, Matrix4x4.CreateScale(1, 8, 1) * Matrix4x4.CreateTranslation(7.5f, 4, 0));
-        b.Append(box, Matrix4x4.CreateScale(16, 1.6f, 1) * Matrix4x4.CreateTranslation(0, 8.4f, 0));
-        Solid(rt, "Finish Arch Mesh", b.Build("arch"), ArchPaint, Vector3.Zero, arch.Transform);
+        Solid(rt, "Finish Arch Mesh", ArchMesh("arch", 15f, 8f, 1f, 1.6f), ArchPaint, Vector3.Zero, arch.Transform);
         var zone = Trigger(rt, "finish Zone", "finish", Vector3.Zero, Quaternion.Identity, new Vector3(15, 6, 3), arch.Transform);
+        zone.AddComponent<FinishRunOut>();
         zone.Transform.LocalPosition = new Vector3(0, 3, 0);
         zone.Transform.LocalRotation = Quaternion.Identity;
     }

@@ -37,11 +37,13 @@ public static class StuntSceneUi
 
         m.parachutePanel = UiBuilder.Fill(canvas, "parachutePanel");
         var chute = m.driver!.GetComponent<ParachutController>()!;
-        m.parachuteButton = UiBuilder.Button(m.parachutePanel, "openParachuteBtn", "OPEN PARACHUTE", new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(520, 130), m.openParachuteBtn).GameObject;
-        Hold(m.parachutePanel, "Parcahute_LeftMove", "<", new Vector2(0, 0), new Vector2(150, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
-        Hold(m.parachutePanel, "Parcahute_RightMove", ">", new Vector2(0, 0), new Vector2(360, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
-        Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", new Vector2(1, 0), new Vector2(-150, 330), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
-        Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", new Vector2(1, 0), new Vector2(-150, 140), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
+        // The glide buttons sit in one row at the bottom centre, clear of the on-foot stick that comes up on landing.
+        var row = new Vector2(0.5f, 0);
+        m.parachuteButton = UiBuilder.Button(m.parachutePanel, "openParachuteBtn", "OPEN PARACHUTE", row, new Vector2(0, 360), new Vector2(520, 130), m.openParachuteBtn).GameObject;
+        Hold(m.parachutePanel, "Parcahute_LeftMove", "<", row, new Vector2(-330, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
+        Hold(m.parachutePanel, "Parcahute_RightMove", ">", row, new Vector2(-110, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
+        Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", row, new Vector2(110, 150), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
+        Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", row, new Vector2(330, 150), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
         m.parachutePanel.SetActive(false);
 
         m.thirdPersonControls = UiBuilder.Fill(canvas, "thirdPersonControls");

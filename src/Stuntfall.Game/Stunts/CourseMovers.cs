@@ -50,11 +50,20 @@ public sealed class Shuttle : Component
     }
 }
 
-/// <summary>Keeps a roadside camera turned to the player's car.</summary>
+/// <summary>Keeps a roadside camera turned to the player's car while the camera is on.</summary>
 public sealed class LookAtPlayer : Component
 {
+    private Engine.Rendering.Camera? _camera;
+
+    protected override void Start() => _camera = GetComponent<Engine.Rendering.Camera>();
+
     protected override void LateUpdate()
     {
+        if (_camera is { Enabled: false })
+        {
+            return;
+        }
+
         var player = Runtime.FindWithTag("Player");
         if (player is not null)
         {
@@ -87,6 +96,20 @@ public sealed class SideCamera : Component
         if (player is not null)
         {
             Transform.LookAt(player.Transform.Position, Vector3.UnitY);
+        }
+    }
+}
+
+/// <summary>Past the finish line the player no longer drives: the car is slowed so it rolls to a stop on the run-out.</summary>
+public sealed class FinishRunOut : Component
+{
+    public float Drag = 1.5f;
+
+    protected override void OnTriggerEnter(Engine.Physics.Collider other)
+    {
+        if (other.CompareTag("Player") && other.GetComponentInParent<Engine.Physics.Rigidbody>() is { } body)
+        {
+            body.Drag = Drag;
         }
     }
 }

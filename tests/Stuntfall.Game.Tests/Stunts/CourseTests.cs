@@ -136,6 +136,44 @@ public class CourseTests
         Assert.True(run.Active("parachute"));
     }
 
+    [Fact]
+    public void A_figure_on_foot_walking_off_the_course_fails_the_level_with_time_left()
+    {
+        // Level 9 starts on foot; the figure is set down beside the pad and falls to the ground below.
+        var run = StuntRun.Start(("CurrentLevel", 9), ("SelectedVehicle", 6));
+        var m = run.Manager;
+        var figure = m.LevlesScript[9].thirdPerson!;
+        run.Seconds(0.5);
+        figure.Transform.Position += new Vector3(30, 0, 0);
+        Assert.True(run.Until(() => run.Active("MissionFailPanel"), 5), $"figure at {figure.Transform.Position}");
+        Assert.True(m.timer > 100f);
+        Assert.Equal(0f, run.Rt.Time.TimeScale);
+        Assert.False(run.Active("thirdPersonControls"));
+        Assert.True(m.Player!.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void A_car_on_a_ferry_rides_with_it_and_keeps_its_place_when_it_drives_off()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 6), ("SelectedVehicle", 6));
+        var car = run.Manager.Player!;
+        var ferry = run.Rt.FindObjectOfType<Shuttle>()!;
+        var deck = ferry.Transform;
+        car.Transform.SetPositionAndRotation(deck.Position + Vector3.UnitY, deck.Rotation);
+        run.Seconds(0.5);
+        Assert.Equal("movealong Zone 0", car.Transform.Parent?.GameObject.Name);
+
+        // Once the ferry moves, the car moves with it.
+        Assert.True(run.Until(() => Vector3.Distance(deck.Position, ferry.From) > 5f, 10));
+        Assert.True(Vector3.Distance(car.Transform.Position, deck.Position) < 3f, $"car {car.Transform.Position}, deck {deck.Position}");
+
+        var off = deck.Position + new Vector3(0, 20, 0);
+        car.Transform.Position = off;
+        run.Frames(2);
+        Assert.Null(car.Transform.Parent);
+        Assert.True(Vector3.Distance(off, car.Transform.Position) < 0.5f, $"car {car.Transform.Position}");
+    }
+
     private static void Click(StuntRun run, string name)
     {
         var button = run.Rt.FindByName(name)!.GetComponent<UiButton>()!;

@@ -41,6 +41,33 @@ public class LevelFileTests
         Assert.True(Count(p => p.DronePath.Count > 0) >= 1);
     }
 
+    [Fact]
+    public void A_car_put_at_any_path_point_stands_on_road_nose_and_tail()
+    {
+        foreach (var plan in All)
+        {
+            for (var i = 0; i < plan.Points.Count; i++)
+            {
+                var p = plan.Points[i];
+                var ahead = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, p.Rotation) * CarHalfLength;
+                foreach (var end in new[] { p.Position + ahead, p.Position - ahead })
+                {
+                    Assert.True(plan.Decks.Any(d => Under(d, end)), $"{plan.File}: path point {i} at {p.Position} has no road under {end}");
+                }
+            }
+        }
+    }
+
+    private const float CarHalfLength = 2.6f;
+
+    // A deck whose top lies within a couple of units below the point, inside its outline.
+    private static bool Under(Deck d, System.Numerics.Vector3 at)
+    {
+        var local = System.Numerics.Vector3.Transform(at - d.Center, System.Numerics.Quaternion.Inverse(d.Rotation));
+        var above = local.Y - d.Size.Y / 2;
+        return MathF.Abs(local.X) <= d.Size.X / 2 && MathF.Abs(local.Z) <= d.Size.Z / 2 && above is >= 0f and <= 2f;
+    }
+
     [Theory]
     [InlineData("spawn\nroad 10\n", 0, "the course has no finish")]
     [InlineData("road 10\nfinish\n", 2, "'finish' before the spawn")]

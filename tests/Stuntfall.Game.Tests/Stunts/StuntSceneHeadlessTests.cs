@@ -24,6 +24,26 @@ public class StuntSceneHeadlessTests
     }
 
     [Fact]
+    public void The_autopilot_plays_two_levels_in_a_row_from_the_command_line_and_the_record_keeps_score()
+    {
+        // A first play: the tutorial comes up and the pilot pages through it; after level 6 the next-level button
+        // loads level 7, which the pilot drives to the end as well.
+        using var dir = new TempDir();
+        var script = dir.File("next.txt", "50 click NextBTN\n");
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=6", "--set", "SelectedVehicle=6", "--bot", "--seconds", "90", "--data-dir", dir.Path, "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        Assert.Equal(7, report.Key("CurrentLevel"));
+        Assert.Equal(700 + 700, report.Key("TotalPoints"));
+        Assert.Equal(8, report.Key("UnlockedLevels"));
+        Assert.Equal(1, report.Key("modelocks"));
+        Assert.Equal(1, report.Key("LvlCompleteAdCallDB"));
+        Assert.Equal(2, report.Key("rateus"));
+        var completed = report.GetProperty("analytics").EnumerateArray().Select(a => a.GetProperty("text").GetString()).Where(t => t!.EndsWith(" completed")).ToList();
+        Assert.Equal(["stunts level number 5 completed", "stunts level number 6 completed"], completed);
+    }
+
+    [Fact]
     public void A_first_play_shows_the_tutorial_pages_and_next_pages_through_them()
     {
         using var dir = new TempDir();
