@@ -4,9 +4,11 @@ namespace Stuntfall.Engine.Rendering;
 
 /// <summary>
 /// One cross-section of a <see cref="Loft"/>: at <see cref="Z"/>, a band from <see cref="Bottom"/> to <see cref="Top"/>,
-/// <see cref="HalfWidth"/> at the sides and <see cref="TopHalfWidth"/> across the top, its corners cut by <see cref="Bevel"/>.
+/// <see cref="HalfWidth"/> at the sides and <see cref="TopHalfWidth"/> across the top. The bottom corners are cut by
+/// <see cref="Bevel"/>; the sides lean in to the top over the last <see cref="Crown"/> of the height (<see cref="Bevel"/>
+/// when not given; the whole height makes a sloped glass house).
 /// </summary>
-public readonly record struct LoftSection(float Z, float Bottom, float Top, float HalfWidth, float TopHalfWidth, float Bevel = 0.06f);
+public readonly record struct LoftSection(float Z, float Bottom, float Top, float HalfWidth, float TopHalfWidth, float Bevel = 0.06f, float? Crown = null);
 
 /// <summary>
 /// A solid swept along +z through cross-sections, centred on x: car bodies, canopies and fenders are a handful of
@@ -52,19 +54,20 @@ public static class Loft
         return b.Build(name);
     }
 
-    /// <summary>The section's corners around its edge: the bottom, the lower bevels, the sides, the top bevels.</summary>
+    /// <summary>The section's corners around its edge: the bottom, the lower bevels, the sides, the crown.</summary>
     private static void Outline(in LoftSection s, Span<Vector3> p)
     {
         var height = MathF.Max(0f, s.Top - s.Bottom);
         var bevel = MathF.Min(s.Bevel, MathF.Min(0.3f * height, 0.3f * s.HalfWidth));
+        var crown = MathF.Min(s.Crown ?? s.Bevel, height - bevel);
         var top = MathF.Min(s.TopHalfWidth, s.HalfWidth);
         p[0] = new Vector3(-(s.HalfWidth - bevel), s.Bottom, s.Z);
         p[1] = new Vector3(s.HalfWidth - bevel, s.Bottom, s.Z);
         p[2] = new Vector3(s.HalfWidth, s.Bottom + bevel, s.Z);
-        p[3] = new Vector3(s.HalfWidth, s.Top - bevel, s.Z);
+        p[3] = new Vector3(s.HalfWidth, s.Top - crown, s.Z);
         p[4] = new Vector3(top, s.Top, s.Z);
         p[5] = new Vector3(-top, s.Top, s.Z);
-        p[6] = new Vector3(-s.HalfWidth, s.Top - bevel, s.Z);
+        p[6] = new Vector3(-s.HalfWidth, s.Top - crown, s.Z);
         p[7] = new Vector3(-s.HalfWidth, s.Bottom + bevel, s.Z);
     }
 
@@ -80,7 +83,19 @@ public static class Loft
         var middle = (p0 + p1 + p2 + p3) / 4;
         var away = middle - axis;
         away.Z = 0;
-        b.AddQuad(p0, p1, p2, p3, Vector2.One, Vector3.Dot(n, away) >= 0 ? n : -n);
+        var outward = Vector3.Dot(n, away) >= 0 ? n : -n;
+        // Two facets rather than one quad: where a section shrinks to a line, one of the two is empty and the
+        // other must still wind outward on its own.
+        Facet(b, p0, p1, p2, outward);
+        Facet(b, p0, p2, p3, outward);
+    }
+
+    private static void Facet(MeshBuilder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 outward)
+    {
+        if (Vector3.Cross(p1 - p0, p2 - p0).LengthSquared() > 1e-10f)
+        {
+            b.AddFacet(p0, p1, p2, outward);
+        }
     }
 
     private static void Cap(MeshBuilder b, ReadOnlySpan<Vector3> p, Vector3 outward)
@@ -94,12 +109,7 @@ public static class Loft
         centre /= p.Length;
         for (var k = 0; k < p.Length; k++)
         {
-            var e0 = p[k];
-            var e1 = p[(k + 1) % p.Length];
-            if (Vector3.Cross(e0 - centre, e1 - centre).LengthSquared() > 1e-10f)
-            {
-                b.AddFacet(centre, e0, e1, outward);
-            }
+            Facet(b, centre, p[k], p[(k + 1) % p.Length], outward);
         }
     }
 }

@@ -39,6 +39,8 @@ public static class CarCatalog
     private static readonly AudioClip EngineClip = Synth.EngineLoop("Engine");
     private static readonly Material Skin = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
     private static readonly Material Bag = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
+    private static readonly Mesh DriverMesh = Meshes.Capsule(0.22f, 0.9f, 8, 12);
+    private static readonly Mesh BagMesh = Meshes.Sphere(0.45f, 8, 12);
 
     public static string DisplayName(int car) => Names[car];
 
@@ -142,7 +144,7 @@ public static class CarCatalog
         // Hinged at its front edge on the left: opening swings the back edge out.
         doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? 70f : 0f, 0);
 
-        var figure = Piece(rt, root, "driverCharacter", Meshes.Capsule(0.22f, 0.9f), Skin, look.Seat);
+        var figure = Piece(rt, root, "driverCharacter", DriverMesh, Skin, look.Seat);
         figure.Transform.LocalScale = Vector3.One;
         var spot = new GameObject(rt, "driverPos", root.Transform);
         spot.Transform.LocalPosition = new Vector3(-width / 2 - 1.2f, 1f, 0);
@@ -153,7 +155,7 @@ public static class CarCatalog
         sitting.AddComponent<Camera>().Depth = 3;
         sitting.SetActive(false);
 
-        var airBag = Piece(rt, root, "airBag", Meshes.Sphere(0.45f), Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
+        var airBag = Piece(rt, root, "airBag", BagMesh, Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
 
         var script = root.AddComponent<PlayerScript>();
         script.door = doorAnimator;

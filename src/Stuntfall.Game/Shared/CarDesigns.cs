@@ -25,7 +25,7 @@ internal static class CarDesigns
         p.Bumpers(p.Chrome, 0.42f, 0.76f, 0.82f, 0.1f);
         CarParts.Box(p.Trim, new Vector3(0.6f, 0.12f, 0.04f), new Vector3(0, 0.5f, 1.95f));
         p.Lamps(0.53f, 0.5f, new Vector2(0.22f, 0.14f), 0.7f, 0.58f, new Vector2(0.22f, 0.09f));
-        return p.Finish(new Vector3(-0.35f, 1.05f, -0.3f), 0.25f, 0.95f, 0.44f, 0.85f, 0.88f);
+        return p.Finish(new Vector3(-0.35f, 0.94f, -0.3f), 0.25f, 0.95f, 0.44f, 0.85f, 0.88f);
     }
 
     /// <summary>High cab forward, an open bed with rails and tailgate behind it, chrome bumpers.</summary>
@@ -51,7 +51,7 @@ internal static class CarDesigns
         p.Cabin(-1.95f, -1.7f, 0.05f, 0.62f, 0.94f, 1.55f, 0.85f, 0.72f);
         CarParts.Bar(p.Paint, new Vector3(0, 1.58f, -1.62f), new Vector3(0, 1.52f, -1.98f), 0.04f, 1.5f);
         CarParts.Loft(p.Paint, [new(-0.6f, 1.57f, 1.57f, 0.22f, 0.2f), new(-0.35f, 1.57f, 1.65f, 0.22f, 0.18f, 0.02f), new(-0.25f, 1.57f, 1.65f, 0.22f, 0.18f, 0.02f)]);
-        CarParts.Pair(p.Trim, new Vector3(0.32f, 0.3f, 0.03f), new Vector3(0.8f, 0.25f, -1.35f - 0.46f));
+        CarParts.Pair(p.Trim, new Vector3(0.32f, 0.28f, 0.03f), new Vector3(0.8f, 0.3f, -1.35f - 0.46f));
         CarParts.Pair(p.Trim, new Vector3(0.08f, 0.1f, 1.3f), new Vector3(0.9f, 0.42f, 0));
         p.Mirrors(0.85f, 1.05f, 0.55f);
         p.Bumpers(p.Trim, 0.44f, 0.86f, 0.88f);

@@ -125,8 +125,8 @@ internal sealed class CarParts(CarSize size)
         Loft(Glass,
         [
             new LoftSection(rearBase, belt, belt, baseHalf, baseHalf, 0f),
-            new LoftSection(rearTop, belt, roof, baseHalf, roofHalf, 0f),
-            new LoftSection(frontTop, belt, roof, baseHalf, roofHalf, 0f),
+            new LoftSection(rearTop, belt, roof, baseHalf, roofHalf, 0f, roof - belt),
+            new LoftSection(frontTop, belt, roof, baseHalf, roofHalf, 0f, roof - belt),
             new LoftSection(frontBase, belt, belt, baseHalf, baseHalf, 0f),
         ]);
         Loft(Paint,
