@@ -161,7 +161,11 @@ internal static class CarDesigns
         }
 
         p.Wing(-2.05f, 0.86f, 1.25f, 1.9f, 0.42f, 0.45f);
-        CarParts.Pair(p.Trim, new Vector3(0.04f, 0.2f, 0.5f), new Vector3(1.0f, 0.6f, -0.7f));
+        foreach (var x in new[] { -1.0f, 1.0f })
+        {
+            CarParts.Bar(p.Trim, new Vector3(x, 0.5f, -0.4f), new Vector3(x, 0.7f, -0.95f), 0.18f, 0.04f);
+        }
+
         CarParts.Box(p.Trim, new Vector3(2.0f, 0.03f, 0.25f), new Vector3(0, 0.31f, 2.18f));
         CarParts.Box(p.Trim, new Vector3(1.5f, 0.16f, 0.3f), new Vector3(0, 0.38f, -2.17f));
         foreach (var x in new[] { -0.5f, -0.17f, 0.17f, 0.5f })
