@@ -17,7 +17,7 @@ public static class CarBodies
 
     private static readonly Material Glass = Shiny("Car Glass", new Color(0.1f, 0.14f, 0.2f, 0.55f), Material.SeeThrough);
     private static readonly Material Trim = new("Car Trim") { Color = new Color(0.07f, 0.07f, 0.08f) };
-    private static readonly Material Chrome = Shiny("Car Chrome", new Color(0.72f, 0.73f, 0.76f), Material.Shiny);
+    private static readonly Material Chrome = Shiny("Car Chrome", new Color(0.46f, 0.47f, 0.5f), Material.Shiny);
     private static readonly Material HeadLight = new("Head Light", Material.Unlit) { Color = new Color(1f, 0.96f, 0.82f) };
     private static readonly Material TailLight = new("Tail Light", Material.Unlit) { Color = new Color(0.85f, 0.06f, 0.05f) };
     private static readonly Material Tyre = new("Tyre") { Color = new Color(0.06f, 0.06f, 0.065f) };

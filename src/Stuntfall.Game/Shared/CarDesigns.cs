@@ -39,7 +39,8 @@ internal static class CarDesigns
         CarParts.Box(p.Trim, new Vector3(1.74f, 0.02f, 1.85f), new Vector3(0, 0.96f, -1.45f));
         p.Mirrors(0.9f, 1.3f, 0.85f);
         p.Bumpers(p.Chrome, 0.5f, 1.0f, 1.0f, 0.16f);
-        CarParts.Box(p.Chrome, new Vector3(0.9f, 0.26f, 0.04f), new Vector3(0, 0.82f, 2.4f));
+        CarParts.Box(p.Chrome, new Vector3(0.96f, 0.3f, 0.03f), new Vector3(0, 0.82f, 2.4f));
+        CarParts.Box(p.Trim, new Vector3(0.86f, 0.2f, 0.03f), new Vector3(0, 0.82f, 2.41f));
         p.Lamps(0.86f, 0.72f, new Vector2(0.3f, 0.2f), 1.06f, 0.9f, new Vector2(0.12f, 0.26f));
         return p.Finish(new Vector3(-0.38f, 1.38f, 0.15f), 0.92f, 1.1f, 0.5f, 1.13f, 0.98f);
     }
