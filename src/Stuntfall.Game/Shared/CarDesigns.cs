@@ -168,6 +168,7 @@ internal static class CarDesigns
         }
 
         CarParts.Box(p.Trim, new Vector3(2.0f, 0.03f, 0.25f), new Vector3(0, 0.31f, 2.18f));
+        CarParts.Box(p.Trim, new Vector3(1.1f, 0.08f, 0.03f), new Vector3(0, 0.37f, 2.31f));
         CarParts.Box(p.Trim, new Vector3(1.5f, 0.16f, 0.3f), new Vector3(0, 0.38f, -2.17f));
         foreach (var x in new[] { -0.5f, -0.17f, 0.17f, 0.5f })
         {

@@ -69,15 +69,13 @@ internal sealed class CarParts(CarSize size)
         var nose = profile[^1].Z;
         var stations = new List<float> { tail + 0.45f, nose - 0.55f };
         stations.AddRange(profile.Select(p => p.Z));
+        var edge = MathF.Acos(Math.Clamp((sill - Hub) / ArchRadius, -1f, 1f));
+        float[] round = [-edge, -1.05f, -0.5f, 0f, 0.5f, 1.05f, edge];
         if (arches)
         {
-            var edge = MathF.Acos(Math.Clamp((sill - Hub) / ArchRadius, -1f, 1f));
             foreach (var axle in new[] { -Size.AxleZ, Size.AxleZ })
             {
-                foreach (var angle in new[] { -edge, -1.05f, -0.5f, 0f, 0.5f, 1.05f, edge })
-                {
-                    stations.Add(axle + ArchRadius * MathF.Sin(angle));
-                }
+                stations.AddRange(round.Select(angle => axle + ArchRadius * MathF.Sin(angle)));
             }
         }
 
@@ -107,11 +105,11 @@ internal sealed class CarParts(CarSize size)
         Loft(Paint, sections);
         if (arches)
         {
-            // Dark liners inside the arches hide the open space between the wheels of an axle.
-            var inner = 2 * (Size.WheelX - CarBodies.TyreWidth / 2 - 0.02f);
+            // Dark liners just above each arch hide the open space between the wheels of an axle.
+            var inner = Size.WheelX - CarBodies.TyreWidth / 2 - 0.02f;
             foreach (var axle in new[] { -Size.AxleZ, Size.AxleZ })
             {
-                Box(Trim, new Vector3(inner, Hub + ArchRadius - sill + 0.05f, 2 * ArchRadius), new Vector3(0, (sill + Hub + ArchRadius) / 2, axle));
+                Loft(Trim, [.. round.Select(angle => axle + ArchRadius * MathF.Sin(angle)).Select(z => new LoftSection(z, sill - 0.02f, MathF.Max(sill, ArchAt(z)) + 0.03f, inner, inner, 0f))]);
             }
         }
     }
