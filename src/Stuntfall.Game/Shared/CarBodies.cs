@@ -20,6 +20,7 @@ public static class CarBodies
     private static readonly Material Chrome = Shiny("Car Chrome", new Color(0.46f, 0.47f, 0.5f), Material.Shiny);
     private static readonly Material HeadLight = new("Head Light", Material.Unlit) { Color = new Color(1f, 0.96f, 0.82f) };
     private static readonly Material TailLight = new("Tail Light", Material.Unlit) { Color = new Color(0.85f, 0.06f, 0.05f) };
+    private static readonly Material Plate = new("Number Plate") { Color = new Color(0.9f, 0.9f, 0.84f) };
     private static readonly Material Tyre = new("Tyre") { Color = new Color(0.06f, 0.06f, 0.065f) };
 
     private static readonly Lazy<Look>[] Looks = [.. Enumerable.Range(0, CarCatalog.Count).Select(car => new Lazy<Look>(() => Design(car)))];
@@ -39,6 +40,7 @@ public static class CarBodies
         Piece(rt, root, "Brightwork", look.Chrome, Chrome);
         Piece(rt, root, "Head Lights", look.HeadLights, HeadLight);
         Piece(rt, root, "Tail Lights", look.TailLights, TailLight);
+        Piece(rt, root, "Plates", look.Plates, Plate);
     }
 
     /// <summary>A wheel the controller spins and steers: a tyre turned to roll about x, with its rim as a child.</summary>
@@ -87,7 +89,7 @@ public static class CarBodies
         };
         var name = CarCatalog.DisplayName(car).ToLowerInvariant();
         return new Look(body, Built(p.Paint, name + " body")!, Built(p.Glass, name + " glass"), Built(p.Trim, name + " trim"),
-            Built(p.Chrome, name + " chrome"), Built(p.HeadLights, name + " head lights"), Built(p.TailLights, name + " tail lights"));
+            Built(p.Chrome, name + " chrome"), Built(p.HeadLights, name + " head lights"), Built(p.TailLights, name + " tail lights"), Built(p.Plates, name + " plates"));
     }
 
     private static Mesh? Built(MeshBuilder b, string name) => b.VertexCount > 0 ? b.Build(name) : null;
@@ -110,5 +112,5 @@ public static class CarBodies
 
     private static Mesh BuildRim() => Meshes.Cylinder(0.24f, TyreWidth + 0.02f, 10);
 
-    private sealed record Look(CarBody Body, Mesh Paint, Mesh? Glass, Mesh? Trim, Mesh? Chrome, Mesh? HeadLights, Mesh? TailLights);
+    private sealed record Look(CarBody Body, Mesh Paint, Mesh? Glass, Mesh? Trim, Mesh? Chrome, Mesh? HeadLights, Mesh? TailLights, Mesh? Plates);
 }

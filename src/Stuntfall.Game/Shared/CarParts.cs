@@ -31,6 +31,8 @@ internal sealed class CarParts(CarSize size)
 
     public MeshBuilder TailLights { get; } = new();
 
+    public MeshBuilder Plates { get; } = new();
+
     public static void Box(MeshBuilder into, Vector3 size, Vector3 centre) =>
         into.Append(UnitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre));
 
@@ -149,11 +151,14 @@ internal sealed class CarParts(CarSize size)
         Lights(TailLights, new Vector3(tailSize, 0.05f), new Vector3(tailX, tailY, -front));
     }
 
-    /// <summary>Bumpers across both ends at <paramref name="y"/>, in <paramref name="into"/> (dark plastic or chrome).</summary>
+    /// <summary>Bumpers across both ends at <paramref name="y"/>, in <paramref name="into"/> (dark plastic or chrome), with number plates.</summary>
     public void Bumpers(MeshBuilder into, float y, float frontHalf, float rearHalf, float height = 0.14f)
     {
         Box(into, new Vector3(2 * frontHalf, height, 0.16f), new Vector3(0, y, Size.HalfLength - 0.04f));
         Box(into, new Vector3(2 * rearHalf, height, 0.16f), new Vector3(0, y, -Size.HalfLength + 0.04f));
+        var plate = new Vector3(0.44f, MathF.Min(0.11f, height - 0.01f), 0.01f);
+        Box(Plates, plate, new Vector3(0, y, Size.HalfLength + 0.045f));
+        Box(Plates, plate, new Vector3(0, y, -Size.HalfLength - 0.045f));
     }
 
     /// <summary>Door mirrors at the foot of the windscreen.</summary>
