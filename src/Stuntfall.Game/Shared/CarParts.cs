@@ -17,6 +17,9 @@ internal sealed class CarParts(CarSize size)
 
     private static readonly Mesh UnitBox = Meshes.Box(Vector3.One);
 
+    private (float Z, float Top)[] _profile = [];
+    private bool _closed;
+
     public CarSize Size { get; } = size;
 
     public MeshBuilder Paint { get; } = new();
@@ -67,6 +70,7 @@ internal sealed class CarParts(CarSize size)
     /// </summary>
     public void Hull(float sill, float halfWidth, float noseHalf, float tailHalf, bool arches, params (float Z, float Top)[] profile)
     {
+        _profile = profile;
         var tail = profile[0].Z;
         var nose = profile[^1].Z;
         var stations = new List<float> { tail + 0.45f, nose - 0.55f };
@@ -134,6 +138,14 @@ internal sealed class CarParts(CarSize size)
             new LoftSection(rearTop - 0.04f, roof - 0.02f, roof + 0.04f, roofHalf + 0.03f, roofHalf - 0.05f, 0.03f),
             new LoftSection(frontTop + 0.04f, roof - 0.02f, roof + 0.04f, roofHalf + 0.03f, roofHalf - 0.05f, 0.03f),
         ]);
+        // A dark floor over the hull inside the glass, so the windows show an interior and not the paint below them.
+        var floor = MathF.Max(belt, MathF.Max(Along(_profile, rearTop), Along(_profile, frontTop))) + 0.01f;
+        var rise = (floor - belt) / (roof - belt);
+        var floorBack = rearBase + rise * (rearTop - rearBase) + 0.03f;
+        var floorFront = frontBase + rise * (frontTop - frontBase) - 0.03f;
+        Box(Trim, new Vector3(2 * baseHalf - 0.04f, 0.02f, floorFront - floorBack), new Vector3(0, floor, (floorBack + floorFront) / 2));
+        _closed = true;
+
         var middle = (rearTop + frontTop) / 2 - 0.1f;
         foreach (var side in new[] { -1f, 1f })
         {
@@ -198,6 +210,11 @@ internal sealed class CarParts(CarSize size)
     /// </summary>
     public CarBody Finish(Vector3 seat, float front, float length, float bottom, float top, float side)
     {
+        if (_closed)
+        {
+            Pair(Trim, new Vector3(0.46f, 0.5f, 0.1f), new Vector3(-seat.X, seat.Y - 0.05f, seat.Z - 0.3f));
+        }
+
         var b = new MeshBuilder();
         Box(b, new Vector3(0.04f, top - bottom, length), new Vector3(0, 0, -length / 2));
         return new CarBody(seat, new Vector3(-side - 0.02f, (top + bottom) / 2, front), b.Build("door"));
