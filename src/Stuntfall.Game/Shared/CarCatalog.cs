@@ -33,20 +33,26 @@ public static class CarCatalog
         [3.6f, 1.9f, 0.5f, 1.2f, 0.7f], [4.5f, 1.95f, 0.5f, 1.7f, 0.45f], [4.6f, 2.05f, 0.45f, 1.5f, 0.4f],
     ];
 
-    private const float WheelRadius = 0.36f;
     private const float Travel = 0.3f;
 
     private static readonly Material[] Bodies = BuildBodies();
     private static readonly AudioClip EngineClip = Synth.EngineLoop("Engine");
-    private static readonly Material Glass = new("Car Glass", Material.SeeThrough) { Color = new Color(0.3f, 0.4f, 0.5f, 0.6f) };
-    private static readonly Material Tyre = new("Tyre") { Color = new Color(0.08f, 0.08f, 0.08f) };
     private static readonly Material Skin = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
     private static readonly Material Bag = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
+    private static readonly Mesh DriverMesh = Meshes.Capsule(0.22f, 0.9f, 8, 12);
+    private static readonly Mesh BagMesh = Meshes.Sphere(0.45f, 8, 12);
 
     public static string DisplayName(int car) => Names[car];
 
     /// <summary>The shared body material of a car; repaint it to repaint the car everywhere.</summary>
     public static Material Body(int car) => Bodies[car];
+
+    /// <summary>The car's outline, which its collider and its body are both made to.</summary>
+    public static CarSize Size(int car)
+    {
+        var s = Shapes[car];
+        return new CarSize(s[0], s[1], s[2], s[3], s[4]);
+    }
 
     public static float TopSpeedKmh(int car) => 120f + 14f * car;
 
@@ -96,14 +102,13 @@ public static class CarCatalog
 
     private static GameObject Chassis(Runtime rt, int car, string name)
     {
-        var s = Shapes[car];
-        float length = s[0], width = s[1], body = s[2], cabin = s[3], cabinHeight = s[4];
+        var size = Size(car);
         var root = new GameObject(rt, name);
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = Mass(car);
         var collider = root.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(width, body + cabinHeight, length);
-        collider.Center = new Vector3(0, 0.35f + (body + cabinHeight) / 2, 0);
+        collider.Size = new Vector3(size.Width, size.Body + size.CabinHeight, size.Length);
+        collider.Center = new Vector3(0, CarSize.Floor + (size.Body + size.CabinHeight) / 2, 0);
         var vc = root.AddComponent<VehicleController>();
         vc.TopSpeedKmh = TopSpeedKmh(car);
         vc.MaxEngineRpm = 6500f + 250f * car;
@@ -111,16 +116,13 @@ public static class CarCatalog
         vc.Acceleration = 6f + 0.4f * car;
         vc.CenterOfMass = new Vector3(0, 0.45f, 0);
 
-        Piece(rt, root, "Body", Meshes.Box(new Vector3(width, body, length)), Bodies[car], new Vector3(0, 0.35f + body / 2, 0));
-        Piece(rt, root, "Cabin", Meshes.Box(new Vector3(width * 0.85f, cabinHeight, cabin)), Glass, new Vector3(0, 0.35f + body + cabinHeight / 2, -0.15f * length));
-        var wheel = Meshes.Cylinder(WheelRadius, 0.28f, 14);
+        CarBodies.Dress(rt, root, car, Bodies[car]);
         foreach (var (wheelName, x, z, index) in new[] { ("Wheel FL", -1, 1, 0), ("Wheel FR", 1, 1, 1), ("Wheel RL", -1, -1, 2), ("Wheel RR", 1, -1, 3) })
         {
-            var hub = new Vector3(x * (width / 2 - 0.1f), WheelRadius, z * (length / 2 - 0.75f));
-            var w = Piece(rt, root, wheelName, wheel, Tyre, hub);
-            w.Transform.LocalRotation = MathX.Euler(0, 0, 90);
+            var hub = new Vector3(x * size.WheelX, CarSize.WheelRadius, z * size.AxleZ);
+            var w = CarBodies.Wheel(rt, root, wheelName, hub);
             vc.WheelModels[index] = w.Transform;
-            VehicleRig.AddWheel(vc, index, hub, WheelRadius, Travel, rb.Mass, wheelName + " Collider");
+            VehicleRig.AddWheel(vc, index, hub, CarSize.WheelRadius, Travel, rb.Mass, wheelName + " Collider");
         }
 
         var engine = root.AddComponent<AudioSource>();
@@ -133,15 +135,16 @@ public static class CarCatalog
 
     private static GameObject Build(Runtime rt, int car)
     {
-        var s = Shapes[car];
-        float length = s[0], width = s[1], body = s[2], cabin = s[3], cabinHeight = s[4];
+        var width = Size(car).Width;
         var root = Chassis(rt, car, "Player");
         root.Tag = "Player";
-        var door = Piece(rt, root, "door", Meshes.Box(new Vector3(0.08f, body + 0.2f, cabin * 0.7f)), Bodies[car], new Vector3(-width / 2 - 0.04f, 0.35f + body / 2 + 0.1f, -0.1f * length));
+        var look = CarBodies.Layout(car);
+        var door = Piece(rt, root, "door", look.Door, Bodies[car], look.DoorHinge);
         var doorAnimator = door.AddComponent<Animator>();
-        doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? -70f : 0f, 0);
+        // Hinged at its front edge on the left: opening swings the back edge out.
+        doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? 70f : 0f, 0);
 
-        var figure = Piece(rt, root, "driverCharacter", Meshes.Capsule(0.22f, 0.9f), Skin, new Vector3(-0.35f, 0.35f + body + 0.15f, -0.15f * length));
+        var figure = Piece(rt, root, "driverCharacter", DriverMesh, Skin, look.Seat);
         figure.Transform.LocalScale = Vector3.One;
         var spot = new GameObject(rt, "driverPos", root.Transform);
         spot.Transform.LocalPosition = new Vector3(-width / 2 - 1.2f, 1f, 0);
@@ -152,7 +155,7 @@ public static class CarCatalog
         sitting.AddComponent<Camera>().Depth = 3;
         sitting.SetActive(false);
 
-        var airBag = Piece(rt, root, "airBag", Meshes.Sphere(0.45f), Bag, new Vector3(-0.35f, 0.35f + body + 0.3f, -0.15f * length + 0.6f));
+        var airBag = Piece(rt, root, "airBag", BagMesh, Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
 
         var script = root.AddComponent<PlayerScript>();
         script.door = doorAnimator;
