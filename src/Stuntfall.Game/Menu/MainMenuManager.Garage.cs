@@ -129,7 +129,16 @@ public sealed partial class MainMenuManager
         Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
     }
 
-    public void ChangeColor(int colorIndex) => CarsMAterial[currentVehicle].SetColor(Material.SpecColor, Colors[colorIndex]);
+    /// <summary>
+    /// Repaints the car's shared body material through "_SpecColor"; its main colour follows, since that is what
+    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged.
+    /// </summary>
+    public void ChangeColor(int colorIndex)
+    {
+        var body = CarsMAterial[currentVehicle];
+        body.SetColor(Material.SpecColor, Colors[colorIndex]);
+        body.Color = Colors[colorIndex];
+    }
 
     public void EnableCameraScript() => CameraScript!.EnableTouch = true;
 

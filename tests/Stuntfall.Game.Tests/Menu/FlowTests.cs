@@ -109,6 +109,7 @@ public class FlowTests
         // on the car's shared material for the rest of this process, so it is put back afterwards.
         var body = CarCatalog.Body(1);
         var paintBefore = body.GetColor(Material.SpecColor);
+        var shownBefore = body.Color;
         JsonElement third;
         try
         {
@@ -119,6 +120,7 @@ public class FlowTests
         finally
         {
             body.SetColor(Material.SpecColor, paintBefore);
+            body.Color = shownBefore;
         }
 
         Assert.Equal("Game", third.GetProperty("scene").GetString());
@@ -133,6 +135,7 @@ public class FlowTests
         MainMenuManager.instanceMM = null;
         var body = CarCatalog.Body(1);
         var paintBefore = body.GetColor(Material.SpecColor);
+        var shownBefore = body.Color;
         try
         {
             var f = new Flow(SceneRun.Open(SplashScene.Name, autopilot));
@@ -196,6 +199,7 @@ public class FlowTests
         finally
         {
             body.SetColor(Material.SpecColor, paintBefore);
+            body.Color = shownBefore;
             IngameManager.carChangeMenu = false;
         }
     }

@@ -137,16 +137,19 @@ public class GarageTests
         var run = MenuRun.Start(("SelectedVehicle", 3), ("car3", 1));
         var body = CarCatalog.Body(3);
         var before = body.GetColor(Material.SpecColor);
+        var shownBefore = body.Color;
         try
         {
             run.Click("GarageBTN");
             run.Click("Colors 5");
             Assert.Equal(run.Menu.Colors[5], body.GetColor(Material.SpecColor));
+            Assert.Equal(run.Menu.Colors[5], body.Color);
             Assert.Same(body, run.Menu.CarsMAterial[3]);
         }
         finally
         {
             body.SetColor(Material.SpecColor, before);
+            body.Color = shownBefore;
         }
     }
 
