@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Stuntfall.Engine.Core;
@@ -28,6 +29,10 @@ public sealed class PhysicsWorld
     private int _rayMask;
     private bool _rayTriggers;
     private Rigidbody? _rayIgnore;
+
+    // What GatherNear found: the tree's answer, and the shapes of it that pass the filter.
+    private readonly List<IDynamicTreeProxy> _nearFound = new();
+    private readonly List<RigidBodyShape> _near = new();
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -68,9 +73,84 @@ public sealed class PhysicsWorld
             return false;
         }
 
+        hit = Hit(origin, dir, shape, normal, lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Readies <see cref="RaycastNear"/> for a few short rays that all lie inside one box (a car's wheels): the scene is
+    /// searched once for the box, and the colliders found are sifted once with the filter <see cref="Raycast"/> takes.
+    /// </summary>
+    public void GatherNear(Vector3 min, Vector3 max, int layerMask = ~0, bool hitTriggers = false, Rigidbody? ignore = null)
+    {
+        _near.Clear();
+        Flush();
+        if (_world is null)
+        {
+            return;
+        }
+
+        _nearFound.Clear();
+        _world.DynamicTree.Query(_nearFound, new JBoundingBox(min, max));
+        _rayMask = layerMask;
+        _rayTriggers = hitTriggers;
+        _rayIgnore = ignore;
+        foreach (var proxy in _nearFound)
+        {
+            if (AcceptRay(proxy))
+            {
+                _near.Add((RigidBodyShape)proxy);
+            }
+        }
+
+        _rayIgnore = null;
+        _nearFound.Clear();
+    }
+
+    /// <summary>
+    /// A ray inside the box last given to <see cref="GatherNear"/>, tested against only what was gathered there; it finds
+    /// what <see cref="Raycast"/> would, the nearest hit nearer than <paramref name="maxDistance"/>.
+    /// </summary>
+    public bool RaycastNear(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || !(maxDistance >= 0f) || !float.IsFinite(length) || !float.IsFinite(maxDistance))
+        {
+            return false;
+        }
+
+        var dir = direction / length;
+        JVector from = origin;
+        JVector along = dir;
+        var best = maxDistance;
+        RigidBodyShape? nearest = null;
+        var bestNormal = JVector.Zero;
+        foreach (var shape in _near)
+        {
+            // Strictly nearer, as the tree's own ray cast takes them.
+            if (shape.RayCast(from, along, out var normal, out var lambda) && lambda < best)
+            {
+                best = lambda;
+                bestNormal = normal;
+                nearest = shape;
+            }
+        }
+
+        if (nearest is null)
+        {
+            return false;
+        }
+
+        hit = Hit(origin, dir, (IColliderShape)nearest, bestNormal, best);
+        return true;
+    }
+
+    private static RaycastHit Hit(Vector3 origin, Vector3 dir, IColliderShape shape, JVector normal, float lambda)
+    {
         var n = (Vector3)normal;
         var nl = n.Length();
-        hit = new RaycastHit
+        return new RaycastHit
         {
             Point = origin + (dir * lambda),
             Normal = nl > 1e-9f ? n / nl : -dir,
@@ -78,7 +158,6 @@ public sealed class PhysicsWorld
             Collider = shape.Owner,
             Rigidbody = shape.Owner.Attached,
         };
-        return true;
     }
 
     /// <summary>Switches contacts between two layers off or on; the matrix outlives scene loads.</summary>

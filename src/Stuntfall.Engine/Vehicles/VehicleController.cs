@@ -191,6 +191,7 @@ public sealed class VehicleController : Component
         _right = Transform.Right;
         var grounded = 0;
         var drivenGrounded = 0;
+        GatherGround(up);
         for (var i = 0; i < 4; i++)
         {
             if (Wheels[i] is { } w && w.Usable && Suspension(w, up, dt))
@@ -378,13 +379,37 @@ public sealed class VehicleController : Component
         return Math.Clamp(drive, -cap, cap);
     }
 
+    /// <summary>The four wheel rays meet the same few colliders, so the scene is searched once for the box around them all.</summary>
+    private void GatherGround(Vector3 up)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            if (Wheels[i] is { } w && w.Usable)
+            {
+                var origin = w.Transform.Position;
+                var end = origin - (up * (w.SuspensionDistance + w.Radius));
+                min = Vector3.Min(min, Vector3.Min(origin, end));
+                max = Vector3.Max(max, Vector3.Max(origin, end));
+            }
+        }
+
+        if (min.X <= max.X)
+        {
+            // A margin so rounding at the box's faces loses nothing the rays could touch.
+            var margin = new Vector3(0.05f);
+            Runtime.Physics.GatherNear(min - margin, max + margin, ~0, false, Body);
+        }
+    }
+
     /// <summary>Casts the wheel's ray and pushes the body up from the ground; false when the wheel hangs free.</summary>
     private bool Suspension(WheelCollider w, Vector3 up, float dt)
     {
         var body = Body!;
         var origin = w.Transform.Position;
         var length = w.SuspensionDistance + w.Radius;
-        if (!Runtime.Physics.Raycast(origin, -up, length, out var hit, ~0, false, body))
+        if (!Runtime.Physics.RaycastNear(origin, -up, length, out var hit))
         {
             w.Grounded = false;
             w.Compression = 0f;

@@ -87,4 +87,50 @@ public class RaycastTests
         _s.Sim.Seconds(1.5);
         Assert.Equal(1f, crate.Transform.Position.Y, 1);
     }
+
+    /// <summary>Rays in a yard of a floor, a ramp mesh, a trigger, a wall on layer 8, a crate to look past and one to hit.</summary>
+    [Theory]
+    [InlineData(0f, 2f, 0f, 0f, -1f, 0f, 3f, ~0, false, true, "block")]
+    [InlineData(0f, 2f, 0f, 0f, -1f, 0f, 1.9f, ~0, false, true, null)]
+    [InlineData(0f, 0.5f, -3f, 0f, 0f, 2f, 10f, ~0, false, true, "wall")]
+    [InlineData(0f, 0.5f, -3f, 0f, 0f, 2f, 10f, ~0, true, true, "zone")]
+    [InlineData(0f, 0.5f, -3f, 0f, 0f, 2f, 10f, ~(1 << 8), false, true, null)]
+    [InlineData(0f, 0.2f, 0f, 0f, 0f, 1f, 10f, ~0, false, false, "self")]
+    [InlineData(6f, 3f, 0.3f, 0f, -1f, 0f, 4f, ~0, false, true, "ramp")]
+    [InlineData(6.5f, 3f, 1.5f, 0.2f, -1f, -0.1f, 5f, ~0, false, true, "ramp")]
+    [InlineData(-4f, 3f, 0f, 0f, -1f, 0f, 4f, ~0, false, true, "other")]
+    [InlineData(-4f, 3f, 0f, 0f, 1f, 0f, 4f, ~0, false, true, null)]
+    public void A_ray_among_gathered_colliders_finds_what_the_whole_scene_ray_finds(
+        float ox, float oy, float oz, float dx, float dy, float dz, float reach, int mask, bool triggers, bool ignoreSelf, string? expect)
+    {
+        using (_s.Rt.Batch())
+        {
+            var ramp = new GameObject(_s.Rt, "ramp");
+            ramp.Transform.Position = new Vector3(6, 0, 0);
+            ramp.Transform.EulerAngles = new Vector3(0, 30, 0);
+            ramp.AddComponent<MeshCollider>().Mesh = Meshes.Wedge(new Vector3(3, 1.5f, 4));
+        }
+
+        _s.Block();
+        _s.Block(new Vector3(0, 0.5f, 0.5f), new Vector3(2, 1, 0.2f), "zone", trigger: true);
+        _s.Block(new Vector3(0, 0.5f, 3), new Vector3(2, 1, 0.2f), "wall").GameObject.Layer = 8;
+        var self = _s.Crate(new Vector3(0, 0.5f, 0), name: "self");
+        _s.Crate(new Vector3(-4, 0.5f, 0), name: "other");
+        _s.Sim.Frames(3);
+
+        var origin = new Vector3(ox, oy, oz);
+        var direction = new Vector3(dx, dy, dz);
+        var ignore = ignoreSelf ? self : null;
+        var end = origin + (Vector3.Normalize(direction) * reach);
+        World.GatherNear(Vector3.Min(origin, end), Vector3.Max(origin, end), mask, triggers, ignore);
+
+        var whole = World.Raycast(origin, direction, reach, out var expected, mask, triggers, ignore);
+        Assert.Equal(expect, whole ? expected.Collider.Name : null);
+        Assert.Equal(whole, World.RaycastNear(origin, direction, reach, out var near));
+        Assert.Equal(expected.Collider, near.Collider);
+        Assert.Equal(expected.Rigidbody, near.Rigidbody);
+        Assert.Equal(expected.Distance, near.Distance);
+        Assert.Equal(expected.Point, near.Point);
+        Assert.Equal(expected.Normal, near.Normal);
+    }
 }
