@@ -1,0 +1,176 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Progress;
+using Stuntfall.Game.Scenes;
+using Stuntfall.Game.Tests.Hosting;
+
+namespace Stuntfall.Game.Tests.Menu;
+
+/// <summary>
+/// Every text the menu's screens show fits: no word is cut, the lines fit the text's own box, and the letters stay
+/// inside the button, card or dialog they are drawn on (or on the screen) without running into each other there, in
+/// wide, full-HD and 4:3 windows alike.
+/// </summary>
+[Collection("headless")]
+public class TextFitTests
+{
+    private const float Slack = 2f;
+
+    // A label that touches its button's edge reads as squeezed in, even when no letter is cut.
+    private const float ButtonPadding = 8f;
+
+    private static readonly (int W, int H)[] Windows = [(1280, 720), (1920, 1080), (1024, 768)];
+
+    /// <summary>Each screen as a player reaches it: the record it starts from and the clicks after the loading wait.</summary>
+    private static readonly Dictionary<string, (string Clicks, (string Key, int Value)[] Record)> Screens = new()
+    {
+        ["loading"] = ("", []),
+        ["consent"] = ("", [(ProgressKeys.policyshow, 0)]),
+        ["main"] = ("-", []),
+        ["modes"] = ("StartBTN", []),
+        ["open modes"] = ("StartBTN", [(ProgressKeys.modelocks, 2)]),
+        ["stunt levels"] = ("StartBTN StuntModeBTN", [(ProgressKeys.UnlockedLevels, 6)]),
+        ["race tracks"] = ("StartBTN RaceModeBTN", [(ProgressKeys.modelocks, 2)]),
+        ["derby arenas"] = ("StartBTN DerbyModeBTN", [(ProgressKeys.modelocks, 2)]),
+        ["garage"] = ("GarageBTN", [(ProgressKeys.TotalPoints, 123456)]),
+        ["car for sale"] = ("GarageBTN NextCar", []),
+        ["coins short"] = ("GarageBTN NextCar NextCar BuyBTN", []),
+        ["settings"] = ("SettingBTn", []),
+        ["exit"] = ("ExitBtnClick", []),
+    };
+
+    public static TheoryData<string, int, int> MenuScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var screen in Screens.Keys)
+        {
+            foreach (var (w, h) in Windows)
+            {
+                data.Add(screen, w, h);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void Menu_texts_fit_their_boxes(string screen, int width, int height)
+    {
+        var (clicks, record) = Screens[screen];
+        var keys = record.Any(k => k.Key == ProgressKeys.policyshow) ? record : [.. record, (ProgressKeys.policyshow, 1)];
+        var run = MenuRun.Start(keys);
+        Fit(run.Rt, width, height);
+        if (clicks.Length > 0)
+        {
+            run.Seconds(run.Menu.TimetoWait + 0.5);
+            foreach (var name in clicks.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(n => n != "-"))
+            {
+                run.Click(name);
+                run.Seconds(0.2);
+            }
+        }
+
+        // Pop-in animations over, every element at its own size.
+        run.Seconds(1.5);
+        AssertTextsFit(run.Rt, screen);
+    }
+
+    [Theory]
+    [InlineData(SplashScene.Name)]
+    [InlineData(PlaceholderModeScene.Race)]
+    [InlineData(PlaceholderModeScene.Derby)]
+    public void Texts_of_the_splash_and_the_stand_in_modes_fit_their_boxes(string scene)
+    {
+        foreach (var (w, h) in Windows)
+        {
+            var run = SceneRun.Open(scene, autopilot: false);
+            Fit(run.Rt, w, h);
+            run.Seconds(1);
+            AssertTextsFit(run.Rt, $"{scene} {w}x{h}");
+        }
+    }
+
+    private static void Fit(Runtime rt, int width, int height)
+    {
+        rt.Screen.Width = width;
+        rt.Screen.Height = height;
+        rt.Ui.Refresh();
+    }
+
+    private static void AssertTextsFit(Runtime rt, string screen)
+    {
+        rt.Ui.Refresh();
+        var faults = new List<string>();
+        var inks = new List<(string Name, Rect Ink, GameObject? Frame)>();
+        var shown = 0;
+        foreach (var text in rt.Ui.DrawList.OfType<UiText>())
+        {
+            if (text.Text.Length == 0 || text.EffectiveAlpha < 0.05f)
+            {
+                continue;
+            }
+
+            shown++;
+            var box = text.GetComponent<UiRect>()!.CanvasRect();
+            var name = $"'{text.GameObject.Name}' (\"{text.Text}\")";
+            if (FontWidths.Game.Fit(text.Text, text.FontSize, box.Width) is not { } fit)
+            {
+                faults.Add($"{name}: a word is wider than its box of {box.Width:0}");
+                continue;
+            }
+
+            var block = (fit.Lines - 1) * FontWidths.LineSpacing * text.FontSize + text.FontSize;
+            if (block > box.Height + Slack)
+            {
+                faults.Add($"{name}: {fit.Lines} lines, {block:0} high in a box {box.Height:0} high");
+            }
+
+            var ink = Ink(text, box, fit.Widest, block);
+            var (frameName, frame, margin, owner) = Frame(text);
+            foreach (var other in inks.Where(o => o.Frame == owner && Overlap(o.Ink, ink)))
+            {
+                faults.Add($"{name} is drawn over {other.Name} on {frameName}");
+            }
+
+            inks.Add((name, ink, owner));
+            if (ink.X < frame.X + margin || ink.Y < frame.Y + margin || ink.Max.X > frame.Max.X - margin || ink.Max.Y > frame.Max.Y - margin)
+            {
+                faults.Add($"{name}: letters at {Show(ink)} stick out of {frameName} at {Show(frame)}");
+            }
+        }
+
+        Assert.True(shown > 0, $"{screen}: no text shown");
+        Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults));
+    }
+
+    private static string Show(Rect r) => $"({r.X:0}, {r.Y:0})-({r.Max.X:0}, {r.Max.Y:0})";
+
+    /// <summary>Where the letters lie: the widest line and the block of lines, placed in the box by the alignment.</summary>
+    private static Rect Ink(UiText text, Rect box, float width, float height)
+    {
+        var a = (int)text.Alignment;
+        var across = (a % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
+        var down = (a / 3) switch { 0 => 1f, 1 => 0.5f, _ => 0f };
+        return new Rect(box.X + (box.Width - width) * across, box.Y + (box.Height - height) * down, width, height);
+    }
+
+    /// <summary>The nearest picture under the text that shows (button, card, dialog, bar), else the whole screen.</summary>
+    private static bool Overlap(Rect a, Rect b) =>
+        a.X < b.Max.X - Slack && b.X < a.Max.X - Slack && a.Y < b.Max.Y - Slack && b.Y < a.Max.Y - Slack;
+
+    private static (string Name, Rect Box, float Margin, GameObject? Owner) Frame(UiText text)
+    {
+        for (var t = text.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UiImage>() is { } image && image.Color.A > 0.05f && t.GameObject.GetComponent<UiRect>() is { } rect)
+            {
+                var margin = t.GameObject.GetComponent<UiButton>() is null ? -Slack : ButtonPadding;
+                return ($"'{t.GameObject.Name}'", rect.CanvasRect(), margin, t.GameObject);
+            }
+        }
+
+        var canvas = text.GetComponentInParent<Canvas>()!;
+        return ("the screen", new Rect(0, 0, canvas.Size.X, canvas.Size.Y), -Slack, null);
+    }
+}
