@@ -35,6 +35,7 @@ public class TextFitTests
         ["garage"] = ("GarageBTN", [(ProgressKeys.TotalPoints, 123456)]),
         ["car for sale"] = ("GarageBTN NextCar", []),
         ["coins short"] = ("GarageBTN NextCar NextCar BuyBTN", []),
+        ["third car offer"] = ("GarageBTN NextCar NextCar BuyBTN", [(ProgressKeys.TotalPoints, 850)]),
         ["settings"] = ("SettingBTn", []),
         ["exit"] = ("ExitBtnClick", []),
     };
