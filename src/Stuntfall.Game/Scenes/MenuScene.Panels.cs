@@ -25,7 +25,7 @@ public static partial class MenuScene
     {
         var main = Panel(parent, "MainMenuPanel", Color.Clear);
         mm.MainMenuPanel = main;
-        var column = UiBuilder.Image(main, "Main Column", Left, new Vector2(330, -40), new Vector2(560, 700), MenuArt.Panel.WithAlpha(0.55f), 0.08f);
+        var column = UiBuilder.Image(main, "Main Column", Left, new Vector2(330, -25), new Vector2(560, 670), MenuArt.Panel.WithAlpha(0.55f), 0.08f);
         column.RaycastTarget = false;
         var c = column.GameObject;
         var size = new Vector2(480, 130);

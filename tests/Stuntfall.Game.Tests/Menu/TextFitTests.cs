@@ -1,6 +1,5 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Progress;
 using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Tests.Hosting;
 
@@ -19,61 +18,11 @@ public class TextFitTests
     // A label that touches its button's edge reads as squeezed in, even when no letter is cut.
     private const float ButtonPadding = 8f;
 
-    private static readonly (int W, int H)[] Windows = [(1280, 720), (1920, 1080), (1024, 768)];
-
-    /// <summary>Each screen as a player reaches it: the record it starts from and the clicks after the loading wait.</summary>
-    private static readonly Dictionary<string, (string Clicks, (string Key, int Value)[] Record)> Screens = new()
-    {
-        ["loading"] = ("", []),
-        ["consent"] = ("", [(ProgressKeys.policyshow, 0)]),
-        ["main"] = ("-", []),
-        ["modes"] = ("StartBTN", []),
-        ["open modes"] = ("StartBTN", [(ProgressKeys.modelocks, 2)]),
-        ["stunt levels"] = ("StartBTN StuntModeBTN", [(ProgressKeys.UnlockedLevels, 6)]),
-        ["race tracks"] = ("StartBTN RaceModeBTN", [(ProgressKeys.modelocks, 2)]),
-        ["derby arenas"] = ("StartBTN DerbyModeBTN", [(ProgressKeys.modelocks, 2)]),
-        ["garage"] = ("GarageBTN", [(ProgressKeys.TotalPoints, 123456)]),
-        ["car for sale"] = ("GarageBTN NextCar", []),
-        ["coins short"] = ("GarageBTN NextCar NextCar BuyBTN", []),
-        ["third car offer"] = ("GarageBTN NextCar NextCar BuyBTN", [(ProgressKeys.TotalPoints, 850)]),
-        ["settings"] = ("SettingBTn", []),
-        ["exit"] = ("ExitBtnClick", []),
-    };
-
-    public static TheoryData<string, int, int> MenuScreens()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var screen in Screens.Keys)
-        {
-            foreach (var (w, h) in Windows)
-            {
-                data.Add(screen, w, h);
-            }
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(MenuScreens))]
+    [MemberData(nameof(MenuScreens.All), MemberType = typeof(MenuScreens))]
     public void Menu_texts_fit_their_boxes(string screen, int width, int height)
     {
-        var (clicks, record) = Screens[screen];
-        var keys = record.Any(k => k.Key == ProgressKeys.policyshow) ? record : [.. record, (ProgressKeys.policyshow, 1)];
-        var run = MenuRun.Start(keys);
-        Fit(run.Rt, width, height);
-        if (clicks.Length > 0)
-        {
-            run.Seconds(run.Menu.TimetoWait + 0.5);
-            foreach (var name in clicks.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(n => n != "-"))
-            {
-                run.Click(name);
-                run.Seconds(0.2);
-            }
-        }
-
-        // Pop-in animations over, every element at its own size.
-        run.Seconds(1.5);
+        var run = MenuScreens.Open(screen, width, height);
         AssertTextsFit(run.Rt, screen);
     }
 
@@ -83,20 +32,13 @@ public class TextFitTests
     [InlineData(PlaceholderModeScene.Derby)]
     public void Texts_of_the_splash_and_the_stand_in_modes_fit_their_boxes(string scene)
     {
-        foreach (var (w, h) in Windows)
+        foreach (var (w, h) in MenuScreens.Windows)
         {
             var run = SceneRun.Open(scene, autopilot: false);
-            Fit(run.Rt, w, h);
+            MenuScreens.Fit(run.Rt, w, h);
             run.Seconds(1);
             AssertTextsFit(run.Rt, $"{scene} {w}x{h}");
         }
-    }
-
-    private static void Fit(Runtime rt, int width, int height)
-    {
-        rt.Screen.Width = width;
-        rt.Screen.Height = height;
-        rt.Ui.Refresh();
     }
 
     private static void AssertTextsFit(Runtime rt, string screen)
