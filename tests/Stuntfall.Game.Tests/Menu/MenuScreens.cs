@@ -1,9 +1,14 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Scenes;
+using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Menu;
 
-/// <summary>Every screen of the menu, reached as a player reaches it, in the window shapes the layout must hold in.</summary>
+/// <summary>
+/// Every screen of the menu shell, reached as a player reaches it (and the splash and the stand-in modes), in the
+/// window shapes the layout must hold in.
+/// </summary>
 public static class MenuScreens
 {
     public static readonly (int W, int H)[] Windows = [(1280, 720), (1920, 1080), (1024, 768)];
@@ -27,10 +32,13 @@ public static class MenuScreens
         ["exit"] = ("ExitBtnClick", []),
     };
 
+    /// <summary>Scenes of the shell that show one screen of their own.</summary>
+    private static readonly string[] OtherScenes = [SplashScene.Name, PlaceholderModeScene.Race, PlaceholderModeScene.Derby];
+
     public static TheoryData<string, int, int> All()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in Screens.Keys)
+        foreach (var screen in Screens.Keys.Concat(OtherScenes))
         {
             foreach (var (w, h) in Windows)
             {
@@ -41,10 +49,18 @@ public static class MenuScreens
         return data;
     }
 
-    /// <summary>The menu showing <paramref name="screen"/> in a window of that size, its pop-in animations over.</summary>
-    public static MenuRun Open(string screen, int width, int height)
+    /// <summary>The menu showing <paramref name="screen"/> (or that scene) in a window of that size, its pop-ins over.</summary>
+    public static SceneRun Open(string screen, int width, int height)
     {
-        var (clicks, record) = Screens[screen];
+        if (!Screens.TryGetValue(screen, out var setup))
+        {
+            var scene = SceneRun.Open(screen, autopilot: false);
+            Fit(scene.Rt, width, height);
+            scene.Seconds(1);
+            return scene;
+        }
+
+        var (clicks, record) = setup;
         var keys = record.Any(k => k.Key == ProgressKeys.policyshow) ? record : [.. record, (ProgressKeys.policyshow, 1)];
         var run = MenuRun.Start(keys);
         Fit(run.Rt, width, height);

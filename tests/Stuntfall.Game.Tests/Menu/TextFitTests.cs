@@ -1,12 +1,10 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Scenes;
-using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>
-/// Every text the menu's screens show fits: no word is cut, the lines fit the text's own box, and the letters stay
+/// Every text the shell's screens show fits: no word is cut, the lines fit the text's own box, and the letters stay
 /// inside the button, card or dialog they are drawn on (or on the screen) without running into each other there, in
 /// wide, full-HD and 4:3 windows alike.
 /// </summary>
@@ -20,25 +18,10 @@ public class TextFitTests
 
     [Theory]
     [MemberData(nameof(MenuScreens.All), MemberType = typeof(MenuScreens))]
-    public void Menu_texts_fit_their_boxes(string screen, int width, int height)
+    public void Texts_fit_their_boxes(string screen, int width, int height)
     {
         var run = MenuScreens.Open(screen, width, height);
         AssertTextsFit(run.Rt, screen);
-    }
-
-    [Theory]
-    [InlineData(SplashScene.Name)]
-    [InlineData(PlaceholderModeScene.Race)]
-    [InlineData(PlaceholderModeScene.Derby)]
-    public void Texts_of_the_splash_and_the_stand_in_modes_fit_their_boxes(string scene)
-    {
-        foreach (var (w, h) in MenuScreens.Windows)
-        {
-            var run = SceneRun.Open(scene, autopilot: false);
-            MenuScreens.Fit(run.Rt, w, h);
-            run.Seconds(1);
-            AssertTextsFit(run.Rt, $"{scene} {w}x{h}");
-        }
     }
 
     private static void AssertTextsFit(Runtime rt, string screen)
