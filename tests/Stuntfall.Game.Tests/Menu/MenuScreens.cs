@@ -26,6 +26,7 @@ public static class MenuScreens
         ["derby arenas"] = ("StartBTN DerbyModeBTN", [(ProgressKeys.modelocks, 2)]),
         ["garage"] = ("GarageBTN", [(ProgressKeys.TotalPoints, 123456)]),
         ["car for sale"] = ("GarageBTN NextCar", []),
+        ["dearest car"] = ("GarageBTN NextCar NextCar NextCar NextCar NextCar NextCar", []),
         ["coins short"] = ("GarageBTN NextCar NextCar BuyBTN", []),
         ["third car offer"] = ("GarageBTN NextCar NextCar BuyBTN", [(ProgressKeys.TotalPoints, 850)]),
         ["settings"] = ("SettingBTn", []),

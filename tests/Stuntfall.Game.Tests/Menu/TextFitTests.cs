@@ -5,8 +5,8 @@ namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>
 /// Every text the shell's screens show fits: no word is cut, the lines fit the text's own box, and the letters stay
-/// inside the button, card or dialog they are drawn on (or on the screen) without running into each other there, in
-/// wide, full-HD and 4:3 windows alike.
+/// inside the button, card or dialog they are drawn on (or on the screen) without running into each other or into a
+/// picture there, in wide, full-HD and 4:3 windows alike.
 /// </summary>
 [Collection("headless")]
 public class TextFitTests
@@ -60,6 +60,15 @@ public class TextFitTests
             }
 
             inks.Add((name, ink, owner));
+            foreach (var picture in PicturesOn(rt, owner, text))
+            {
+                var at = picture.GetComponent<UiRect>()!.CanvasRect();
+                if (Overlap(at, ink) && !Inside(ink, at))
+                {
+                    faults.Add($"{name} runs into the picture '{picture.GameObject.Name}' on {frameName}");
+                }
+            }
+
             if (ink.X < frame.X + margin || ink.Y < frame.Y + margin || ink.Max.X > frame.Max.X - margin || ink.Max.Y > frame.Max.Y - margin)
             {
                 faults.Add($"{name}: letters at {Show(ink)} stick out of {frameName} at {Show(frame)}");
@@ -82,12 +91,26 @@ public class TextFitTests
     }
 
     /// <summary>The nearest picture under the text that shows (button, card, dialog, bar), else the whole screen.</summary>
+    /// <summary>
+    /// The pictures drawn on the same box as the text, not under it: a text is either a label wholly on one of them
+    /// (a title on its strip) or clear of it.
+    /// </summary>
+    private static IEnumerable<UiImage> PicturesOn(Runtime rt, GameObject? frame, UiText text) =>
+        rt.Ui.DrawList.OfType<UiImage>().Where(i =>
+            i.GameObject != frame && i.Color.A > 0.05f && i.EffectiveAlpha > 0.05f
+            && !text.Transform.IsChildOf(i.Transform) && Frame(i.Transform).Owner == frame);
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Max.X <= outer.Max.X + Slack && inner.Max.Y <= outer.Max.Y + Slack;
+
     private static bool Overlap(Rect a, Rect b) =>
         a.X < b.Max.X - Slack && b.X < a.Max.X - Slack && a.Y < b.Max.Y - Slack && b.Y < a.Max.Y - Slack;
 
-    private static (string Name, Rect Box, float Margin, GameObject? Owner) Frame(UiText text)
+    private static (string Name, Rect Box, float Margin, GameObject? Owner) Frame(UiText text) => Frame(text.Transform);
+
+    private static (string Name, Rect Box, float Margin, GameObject? Owner) Frame(Transform element)
     {
-        for (var t = text.Transform.Parent; t is not null; t = t.Parent)
+        for (var t = element.Parent; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<UiImage>() is { } image && image.Color.A > 0.05f && t.GameObject.GetComponent<UiRect>() is { } rect)
             {
@@ -96,7 +119,7 @@ public class TextFitTests
             }
         }
 
-        var canvas = text.GetComponentInParent<Canvas>()!;
+        var canvas = element.GameObject.GetComponentInParent<Canvas>()!;
         return ("the screen", new Rect(0, 0, canvas.Size.X, canvas.Size.Y), -Slack, null);
     }
 }
