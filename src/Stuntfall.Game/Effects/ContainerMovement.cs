@@ -1,4 +1,3 @@
-using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Paths;
 
@@ -9,15 +8,25 @@ public sealed class ContainerMovement : Component
 {
     public const float StopSeconds = 5f;
 
+    // Every stop ends in its own resume, so a stop during another's wait does not stretch the first one. Kept as a
+    // queue of due times rather than a routine per stop, so a showroom prop that stops every lap allocates nothing.
+    private readonly Queue<double> _resumeAt = new(4);
+    private SplinePathMover? _path;
+
     public void pauseContainer()
     {
-        GetComponent<SplinePathMover>()!.Pause();
-        StartRoutine(nameof(startContainer));
+        Path.Pause();
+        _resumeAt.Enqueue(Runtime.Time.Now + StopSeconds);
     }
 
-    public IEnumerator startContainer()
+    protected override void Update()
     {
-        yield return Wait.Seconds(StopSeconds);
-        GetComponent<SplinePathMover>()!.Resume();
+        while (_resumeAt.TryPeek(out var due) && Runtime.Time.Now + 1e-6 >= due)
+        {
+            _resumeAt.Dequeue();
+            Path.Resume();
+        }
     }
+
+    private SplinePathMover Path => _path ??= GetComponent<SplinePathMover>()!;
 }

@@ -217,11 +217,15 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         AdCallerScriptComboObj?.HideBanner();
     }
 
+    /// <summary>Keeps the banners hidden for as long as the menu runs; one routine and one wait serve every round.</summary>
     public IEnumerator bannersHideRepeat()
     {
-        yield return Wait.Seconds(BannerRepeat);
-        AdCallerScriptComboObj?.HideBanner();
-        rectangleBannerAd_aa?.HideBanner();
-        StartRoutine(nameof(bannersHideRepeat));
+        var wait = Wait.Seconds(BannerRepeat);
+        while (true)
+        {
+            yield return wait;
+            AdCallerScriptComboObj?.HideBanner();
+            rectangleBannerAd_aa?.HideBanner();
+        }
     }
 }

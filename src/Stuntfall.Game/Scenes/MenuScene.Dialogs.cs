@@ -35,8 +35,8 @@ public static partial class MenuScene
 
     private static void BuildSettings(GameObject parent, MainMenuManager mm)
     {
-        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 840));
-        Body(box, "Controls Label", "STEERING", Top, new Vector2(0, -175), new Vector2(1000, 60), 40f);
+        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 800));
+        Body(box, "Controls Label", "STEERING", Top, new Vector2(0, -165), new Vector2(1000, 60), 40f);
         var schemes = new (string Name, string Title, string Blurb, Action Pick)[]
         {
             ("ButtonsControlIMG", "BUTTONS", "Arrow keys or pads", mm.SetButtonControls),
@@ -48,7 +48,7 @@ public static partial class MenuScene
         {
             var pick = schemes[i].Pick;
             var name = schemes[i].Name;
-            var b = Button(box, name, "", Top, new Vector2(-380 + 380 * i, -370), new Vector2(340, 280), () =>
+            var b = Button(box, name, "", Top, new Vector2(-380 + 380 * i, -350), new Vector2(340, 280), () =>
             {
                 mm.playButtonSound();
                 pick();
@@ -63,8 +63,8 @@ public static partial class MenuScene
         mm.SteeringControlsIMG = images[1];
         mm.TiltControlsIMG = images[2];
 
-        Body(box, "Sound Label", "SOUND", Top, new Vector2(-200, -600), new Vector2(300, 60), 44f);
-        var sound = Button(box, "soundIMG", "", Top, new Vector2(120, -600), new Vector2(300, 110), () =>
+        Body(box, "Sound Label", "SOUND", Top, new Vector2(-200, -570), new Vector2(300, 60), 44f);
+        var sound = Button(box, "soundIMG", "", Top, new Vector2(120, -570), new Vector2(300, 110), () =>
         {
             mm.ControlSound();
             mm.playButtonSound();
@@ -74,7 +74,7 @@ public static partial class MenuScene
         caption.caption = UiBuilder.Text(sound.GameObject, "soundIMG Caption", SoundCaption.On, Centre, Vector2.Zero, new Vector2(280, 100), 52f);
         mm.soundIMG = caption.picture;
 
-        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 85), new Vector2(340, 110), () =>
+        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 75), new Vector2(340, 110), () =>
         {
             mm.playButtonBackSound();
             mm.DeactivatePanel(screen);

@@ -25,7 +25,7 @@ public static partial class MenuScene
             Go(mm, garage, mm.MainMenuPanel!);
         });
         BuildPlate(garage, mm);
-        var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Bottom, new Vector2(0, 200), new Vector2(800, 50), 32f, Color.White);
+        var hint = Body(garage, "Drag Hint", "DRAG TO TURN THE CAR", Bottom, new Vector2(0, 215), new Vector2(800, 50), 32f, Color.White);
         hint.GameObject.AddComponent<disablebtn>();
 
         Button(garage, "PreviousCar", "<", Left, new Vector2(120, 20), new Vector2(150, 190), () =>

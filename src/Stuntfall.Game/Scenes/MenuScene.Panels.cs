@@ -16,6 +16,8 @@ public static partial class MenuScene
     private static readonly Vector2 Tile = new(210, 130);
     private const float TileGap = 28f;
 
+    private const float CardRoundness = 0.12f;
+
     private static readonly Vector2 BackSize = new(200, 96);
     private static readonly Vector2 BackPlace = new(150, -190);
 
@@ -23,7 +25,7 @@ public static partial class MenuScene
     {
         var main = Panel(parent, "MainMenuPanel", Color.Clear);
         mm.MainMenuPanel = main;
-        var column = UiBuilder.Image(main, "Main Column", Left, new Vector2(330, -40), new Vector2(560, 700), MenuArt.Panel.WithAlpha(0.55f), 0.08f);
+        var column = UiBuilder.Image(main, "Main Column", Left, new Vector2(330, -25), new Vector2(560, 670), MenuArt.Panel.WithAlpha(0.55f), 0.08f);
         column.RaycastTarget = false;
         var c = column.GameObject;
         var size = new Vector2(480, 130);
@@ -112,6 +114,8 @@ public static partial class MenuScene
                 mm.EventMessage(card.Title + " Mode");
                 Go(mm, modes, mm.Runtime.FindByName(list)!);
             }, MenuArt.PanelLight);
+            // Tall cards take a gentler corner than the pill buttons, so the picture's corners stay inside the card.
+            button.GetComponent<UiImage>()!.Roundness = CardRoundness;
             var face = button.GameObject;
             var art = UiBuilder.Image(face, card.Name + " Art", Top, new Vector2(0, -170), new Vector2(420, 280), card.Color, 0.15f);
             art.RaycastTarget = false;
@@ -120,7 +124,7 @@ public static partial class MenuScene
             Body(face, card.Name + " Blurb", card.Blurb, Bottom, new Vector2(0, 90), new Vector2(440, 60), 32f);
 
             var mark = Panel(holder.GameObject, "modeLocks " + i, new Color(0.05f, 0.06f, 0.1f, 1f));
-            mark.GetComponent<UiImage>()!.Roundness = 0.35f;
+            mark.GetComponent<UiImage>()!.Roundness = CardRoundness;
             Body(mark, "modeLocks " + i + " Mode", card.Title, Top, new Vector2(0, -70), new Vector2(440, 70), 52f);
             Icon(mark, "modeLocks " + i + " Icon", MenuArt.LockSprite, Top, new Vector2(0, -220), new Vector2(170, 170), MenuArt.TextDim);
             UiBuilder.Text(mark, "modeLocks " + i + " Text", "LOCKED", Bottom, new Vector2(0, 170), new Vector2(440, 90), 60f, MenuArt.Gold);
