@@ -8,8 +8,8 @@ using GameMaterial = Stuntfall.Engine.Rendering.Material;
 namespace Stuntfall.Window;
 
 /// <summary>
-/// Draws the scene as the active camera sees it: the shadow pass, the sky, opaque surfaces, then see-through ones
-/// from back to front. The per-frame path reuses its lists and allocates nothing.
+/// Draws the scene as the active camera sees it: the shadow pass, opaque surfaces, the sky, then see-through ones
+/// from back to front, smoothed at the higher quality levels. The per-frame path reuses its lists and allocates nothing.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class Renderer : IDisposable
     private readonly PatternTextures _patterns = new();
     private readonly ShaderSet _shaders;
     private readonly SkyDome _sky;
+    private readonly EdgeSmoothing _smoothing;
     private readonly List<DrawItem> _opaque = new(256);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _casters = new(256);
@@ -31,6 +32,7 @@ public sealed class Renderer : IDisposable
     {
         _shaders = new ShaderSet(shaderFolder);
         _sky = new SkyDome(shaderFolder);
+        _smoothing = new EdgeSmoothing(shaderFolder);
     }
 
     /// <summary>Triangles sent in the last frame's camera pass.</summary>
@@ -108,6 +110,11 @@ public sealed class Renderer : IDisposable
             DrawShadowPass();
         }
 
+        if (features.Smoothing)
+        {
+            _smoothing.Begin(width, height);
+        }
+
         Raylib.ClearBackground(ToRaylib(cam.Background));
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -140,6 +147,11 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+        if (features.Smoothing)
+        {
+            _smoothing.End();
+        }
+
         _meshes.Sweep(_frame);
     }
 
@@ -149,6 +161,7 @@ public sealed class Renderer : IDisposable
         _patterns.Dispose();
         _shaders.Dispose();
         _sky.Dispose();
+        _smoothing.Dispose();
         _shadowMap?.Dispose();
     }
 
