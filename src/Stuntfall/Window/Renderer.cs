@@ -24,6 +24,7 @@ public sealed class Renderer : IDisposable
 
     // A cached comparison: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private ShadowMap? _shadowMap;
     private long _frame;
@@ -138,7 +139,7 @@ public sealed class Renderer : IDisposable
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
         {
-            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
+            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
         DrawTransparent(features.Specular);
@@ -254,6 +255,8 @@ public sealed class Renderer : IDisposable
 
     private void DrawOpaque(bool specular)
     {
+        // Near first: what lies behind then fails the depth test before its pixels are shaded.
+        _opaque.Sort(NearestFirst);
         GameMaterial? last = null;
         foreach (var item in _opaque)
         {
