@@ -1,7 +1,8 @@
 #version 330
 
 // Smooths stair-stepped edges of the finished 3D picture: where the brightness around a pixel changes, it is
-// blended along the edge's direction. Nine lookups a pixel, far cheaper than a multisampled surface on software GL.
+// blended along the edge's direction. Four plain reads and two filtered ones a pixel, far cheaper than a
+// multisampled surface on software GL, which runs both sides of every branch: so there are none.
 
 in vec2 fragTexCoord;
 
@@ -17,26 +18,21 @@ const float SpanMax = 8.0;
 
 void main()
 {
-    vec3 m = texture(texture0, fragTexCoord).rgb;
-    float lm = dot(m, Luma);
-    float nw = dot(textureOffset(texture0, fragTexCoord, ivec2(-1, 1)).rgb, Luma);
-    float ne = dot(textureOffset(texture0, fragTexCoord, ivec2(1, 1)).rgb, Luma);
-    float sw = dot(textureOffset(texture0, fragTexCoord, ivec2(-1, -1)).rgb, Luma);
-    float se = dot(textureOffset(texture0, fragTexCoord, ivec2(1, -1)).rgb, Luma);
-    float lo = min(lm, min(min(nw, ne), min(sw, se)));
-    float hi = max(lm, max(max(nw, ne), max(sw, se)));
+    // The picture is drawn pixel for pixel, so the window position is the texel.
+    ivec2 at = ivec2(gl_FragCoord.xy);
+    float nw = dot(texelFetch(texture0, at + ivec2(-1, 1), 0).rgb, Luma);
+    float ne = dot(texelFetch(texture0, at + ivec2(1, 1), 0).rgb, Luma);
+    float sw = dot(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb, Luma);
+    float se = dot(texelFetch(texture0, at + ivec2(1, -1), 0).rgb, Luma);
 
-    // Along the edge (square to the change of brightness), scaled so its shorter axis spans one pixel.
+    // Along the edge (square to the change of brightness), scaled so its shorter axis spans one pixel; where nothing
+    // changes it shrinks to nothing and the two reads below land on the pixel itself.
     vec2 dir = vec2((nw + ne) - (sw + se), (nw + sw) - (ne + se));
     float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
     float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
     dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texel;
 
-    vec3 near = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
+    vec3 color = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb
         + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
-    vec3 wide = near * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb
-        + texture(texture0, fragTexCoord + dir * 0.5).rgb);
-    float lw = dot(wide, Luma);
-    // The wide blend reached past the edge into other colours: keep the near one.
-    finalColor = vec4(lw < lo || lw > hi ? near : wide, 1.0);
+    finalColor = vec4(color, 1.0);
 }
