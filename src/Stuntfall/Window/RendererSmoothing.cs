@@ -6,7 +6,7 @@ namespace Stuntfall.Window;
 /// <summary>
 /// Edge smoothing for the 3D view: the view is drawn into an off-screen picture the size of the window, then copied
 /// to the screen through a shader that blends along stair-stepped edges. Under software GL a multisampled window
-/// surface costs every pixel of every pass four times over; this costs one pass of nine lookups.
+/// surface costs every pixel of every pass four times over; this costs one pass of six reads.
 /// </summary>
 public sealed class EdgeSmoothing : IDisposable
 {
