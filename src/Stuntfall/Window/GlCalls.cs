@@ -3,15 +3,12 @@ using System.Runtime.InteropServices;
 namespace Stuntfall.Window;
 
 /// <summary>
-/// The few OpenGL calls raylib does not wrap: multisampling on and off per quality level, depth comparison for the
-/// shadow map (so the sampler filters shadow edges between texels), and a depth offset for see-through surfaces.
-/// Where the GL library cannot be found they do nothing, and the renderer goes without shadows.
+/// The few OpenGL calls raylib does not wrap: depth comparison for the shadow map (so the sampler filters shadow
+/// edges between texels), and a depth offset for see-through surfaces. Where the GL library cannot be found they do nothing, and the renderer goes without shadows.
 /// </summary>
 public static unsafe class GlCalls
 {
-    private const uint Multisample = 0x809D;
     private const uint PolygonOffsetFill = 0x8037;
-    private const uint Samples = 0x80A9;
     private const uint Texture2D = 0x0DE1;
     private const uint MinFilter = 0x2801;
     private const uint MagFilter = 0x2800;
@@ -25,44 +22,10 @@ public static unsafe class GlCalls
     private static readonly delegate* unmanaged<uint, void> Disable = (delegate* unmanaged<uint, void>)Find("glDisable");
     private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
     private static readonly delegate* unmanaged<uint, uint, int, void> TexParameter = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
-    private static readonly delegate* unmanaged<uint, int*, void> GetInteger = (delegate* unmanaged<uint, int*, void>)Find("glGetIntegerv");
     private static readonly delegate* unmanaged<float, float, void> PolygonOffset = (delegate* unmanaged<float, float, void>)Find("glPolygonOffset");
-    private static bool? _multisample;
 
     /// <summary>Whether depth textures can be made to compare, which the lit shader's shadow lookups need; without it the renderer draws no shadows.</summary>
     public static bool CanCompareDepth => BindTexture != null && TexParameter != null;
-
-    /// <summary>Samples per pixel of the window's surface: 0 where the display could not give a multisampled one.</summary>
-    public static int SurfaceSamples()
-    {
-        if (GetInteger == null)
-        {
-            return 0;
-        }
-
-        var samples = 0;
-        GetInteger(Samples, &samples);
-        return samples;
-    }
-
-    public static void SetMultisample(bool on)
-    {
-        if (_multisample == on || Enable == null || Disable == null)
-        {
-            return;
-        }
-
-        if (on)
-        {
-            Enable(Multisample);
-        }
-        else
-        {
-            Disable(Multisample);
-        }
-
-        _multisample = on;
-    }
 
     /// <summary>
     /// Pulls the coming surfaces a hair towards the eye, or stops doing so. A see-through face lying on an opaque one

@@ -8,8 +8,8 @@ using GameMaterial = Stuntfall.Engine.Rendering.Material;
 namespace Stuntfall.Window;
 
 /// <summary>
-/// Draws the scene as the active camera sees it: the shadow pass, the sky, opaque surfaces, then see-through ones
-/// from back to front. The per-frame path reuses its lists and allocates nothing.
+/// Draws the scene as the active camera sees it: the shadow pass, opaque surfaces, the sky, then see-through ones
+/// from back to front, smoothed at the higher quality levels. The per-frame path reuses its lists and allocates nothing.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -17,12 +17,14 @@ public sealed class Renderer : IDisposable
     private readonly PatternTextures _patterns = new();
     private readonly ShaderSet _shaders;
     private readonly SkyDome _sky;
+    private readonly EdgeSmoothing _smoothing;
     private readonly List<DrawItem> _opaque = new(256);
     private readonly List<DrawItem> _transparent = new(64);
     private readonly List<DrawItem> _casters = new(256);
 
     // A cached comparison: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private ShadowMap? _shadowMap;
     private long _frame;
@@ -31,6 +33,7 @@ public sealed class Renderer : IDisposable
     {
         _shaders = new ShaderSet(shaderFolder);
         _sky = new SkyDome(shaderFolder);
+        _smoothing = new EdgeSmoothing(shaderFolder);
     }
 
     /// <summary>Triangles sent in the last frame's camera pass.</summary>
@@ -108,6 +111,11 @@ public sealed class Renderer : IDisposable
             DrawShadowPass();
         }
 
+        if (features.Smoothing)
+        {
+            _smoothing.Begin(width, height);
+        }
+
         Raylib.ClearBackground(ToRaylib(cam.Background));
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -131,7 +139,7 @@ public sealed class Renderer : IDisposable
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
         {
-            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds);
+            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
         DrawTransparent(features.Specular);
@@ -140,6 +148,11 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
+        if (features.Smoothing)
+        {
+            _smoothing.End();
+        }
+
         _meshes.Sweep(_frame);
     }
 
@@ -149,6 +162,7 @@ public sealed class Renderer : IDisposable
         _patterns.Dispose();
         _shaders.Dispose();
         _sky.Dispose();
+        _smoothing.Dispose();
         _shadowMap?.Dispose();
     }
 
@@ -241,6 +255,8 @@ public sealed class Renderer : IDisposable
 
     private void DrawOpaque(bool specular)
     {
+        // Near first: what lies behind then fails the depth test before its pixels are shaded.
+        _opaque.Sort(NearestFirst);
         GameMaterial? last = null;
         foreach (var item in _opaque)
         {

@@ -6,7 +6,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Stuntfall.Window;
 
 /// <summary>The procedural sky: a dome around the camera with a gradient, the sun and a few clouds that turn with it.</summary>
-public sealed class SkyDome : IDisposable
+public sealed unsafe class SkyDome : IDisposable
 {
     private readonly RlMesh _dome;
     private readonly int _skyTop;
@@ -33,8 +33,11 @@ public sealed class SkyDome : IDisposable
         _dome = Raylib.GenMeshSphere(1f, 24, 32);
     }
 
-    /// <summary>Draws the dome where nothing opaque stands; the 3D matrices are set and the depth test is on.</summary>
-    public void Draw(in FrameLighting light, Vector3 eyeGl, float rotationDegrees, bool clouds)
+    /// <summary>
+    /// Draws the dome where nothing opaque stands, with clouds from the map if one is given; the 3D matrices are set
+    /// and the depth test is on.
+    /// </summary>
+    public void Draw(in FrameLighting light, Vector3 eyeGl, float rotationDegrees, Texture2D? cloudMap)
     {
         var s = _material.Shader;
         Raylib.SetShaderValue(s, _skyTop, light.SkyTop, ShaderUniformDataType.Vec3);
@@ -44,7 +47,11 @@ public sealed class SkyDome : IDisposable
         Raylib.SetShaderValue(s, _sunColor, light.SunColor, ShaderUniformDataType.Vec3);
         var a = rotationDegrees * MathF.PI / 180f;
         Raylib.SetShaderValue(s, _turn, new Vector2(MathF.Cos(a), MathF.Sin(a)), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s, _clouds, clouds ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(s, _clouds, cloudMap is null ? 0f : PatternTextures.CloudCells, ShaderUniformDataType.Float);
+        if (cloudMap is { } map)
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = map;
+        }
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -30,7 +30,7 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -101,7 +101,7 @@ public static class WindowHost
 
         echo.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"{pacer.Summary()} triangles={renderer.Triangles} samples={GlCalls.SurfaceSamples()}"));
+            $"{pacer.Summary()} triangles={renderer.Triangles}"));
         return session;
     }
 
@@ -119,7 +119,6 @@ public static class WindowHost
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        GlCalls.SetMultisample(RenderFeatures.For(rt.Quality.Level).Msaa);
         renderer.DrawScene(rt, w, h);
 
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.

@@ -86,13 +86,13 @@ public class RenderMathTests
     [InlineData(3, true, false, false)]
     [InlineData(4, true, true, true)]
     [InlineData(5, true, true, true)]
-    public void Quality_levels_add_fog_then_shadows_and_smoothing(int level, bool fog, bool shadows, bool msaa)
+    public void Quality_levels_add_fog_then_shadows_and_smoothing(int level, bool fog, bool shadows, bool smoothing)
     {
         var f = RenderFeatures.For(level);
-        Assert.Equal((fog, shadows, msaa), (f.Fog, f.Shadows, f.Msaa));
+        Assert.Equal((fog, shadows, smoothing), (f.Fog, f.Shadows, f.Smoothing));
         var engine = new QualitySettings();
         engine.SetLevel(level);
-        Assert.Equal((engine.Fog, engine.Shadows, engine.AntiAliasing), (f.Fog, f.Shadows, f.Msaa));
+        Assert.Equal((engine.Fog, engine.Shadows, engine.AntiAliasing), (f.Fog, f.Shadows, f.Smoothing));
     }
 
     private static Vector2 Screen(Vector3 local, Matrix4x4 model, Matrix4x4 clip)

@@ -8,41 +8,10 @@ uniform vec3 skyGround;
 uniform vec3 sunDir;
 uniform vec3 sunColor;
 uniform vec2 turn;          // cos and sin of the sky's rotation
-uniform float clouds;       // 0 = none
+uniform float clouds;       // 0 = none, else the lattice cells across the cloud map
+uniform sampler2D texture0; // the cloud map, noise that repeats without seams
 
 out vec4 finalColor;
-
-float hash(vec2 p)
-{
-    p = fract(p * vec2(123.34, 456.21));
-    p += dot(p, p + 45.32);
-    return fract(p.x * p.y);
-}
-
-float noise(vec2 p)
-{
-    vec2 i = floor(p);
-    vec2 f = fract(p);
-    vec2 u = f * f * (3.0 - 2.0 * f);
-    float a = hash(i);
-    float b = hash(i + vec2(1.0, 0.0));
-    float c = hash(i + vec2(0.0, 1.0));
-    float d = hash(i + vec2(1.0, 1.0));
-    return mix(mix(a, b, u.x), mix(c, d, u.x), u.y);
-}
-
-float fbm(vec2 p)
-{
-    float s = 0.0;
-    float a = 0.5;
-    for (int i = 0; i < 4; i++)
-    {
-        s += a * noise(p);
-        p = p * 2.03 + vec2(17.1, 9.7);
-        a *= 0.5;
-    }
-    return s;
-}
 
 void main()
 {
@@ -70,7 +39,7 @@ void main()
         vec3 e = vec3(d.x, d.y, -d.z);
         vec2 h = vec2(e.x * turn.x - e.z * turn.y, e.x * turn.y + e.z * turn.x);
         vec2 uv = h / (d.y + 0.12) * 1.4;
-        float n = fbm(uv + vec2(3.0, 7.0));
+        float n = texture(texture0, (uv + vec2(3.0, 7.0)) / clouds).r;
         float cover = smoothstep(0.52, 0.78, n) * smoothstep(0.0, 0.18, d.y);
         vec3 lit = mix(skyHorizon, vec3(1.0), 0.75) + sunColor * 0.08;
         vec3 shade = mix(lit * 0.82, lit, smoothstep(0.5, 0.9, n));
