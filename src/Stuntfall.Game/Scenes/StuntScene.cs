@@ -98,9 +98,10 @@ public static class StuntScene
         var walker = records[current].thirdPerson ?? driver;
         var footCam = new GameObject(rt, "thirdPersopncam");
         footCam.AddComponent<Camera>().Depth = 2;
+        footCam.AddComponent<FaceTheCar>().walker = walker.Transform;
         var orbit = footCam.AddComponent<ParachuteCamHandler>();
         orbit.target = walker.Transform;
-        orbit.distance = 6f;
+        orbit.distance = 8f;
         footCam.SetActive(false);
 
         var managerGo = new GameObject(rt, "IngameManager");

@@ -113,3 +113,28 @@ public sealed class FinishRunOut : Component
         }
     }
 }
+
+/// <summary>
+/// On the on-foot camera: each time it comes on it turns to look from the walker towards the player's car, so the
+/// orbit, which starts from the camera's own heading, begins with the car in view.
+/// </summary>
+public sealed class FaceTheCar : Component
+{
+    public Transform? walker;
+
+    protected override void OnEnable()
+    {
+        var car = Runtime.FindWithTag("Player");
+        if (walker is null || car is null)
+        {
+            return;
+        }
+
+        var way = car.Transform.Position - walker.Position;
+        way.Y = 0f;
+        if (way.LengthSquared() > 1e-4f)
+        {
+            Transform.Rotation = MathX.LookRotation(way, Vector3.UnitY);
+        }
+    }
+}
