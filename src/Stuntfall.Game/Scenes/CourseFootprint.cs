@@ -13,6 +13,9 @@ public sealed class CourseFootprint
     /// <summary>Half the width of the strip the car may use between two path points: a checkpoint ring's half width and a car's swing.</summary>
     public const float CorridorHalfWidth = 10f;
 
+    /// <summary>Room round a watching camera and along its line of sight.</summary>
+    public const float CameraRoom = 5f;
+
     private readonly List<(Vector2 Center, Vector2 Axis, Vector2 Half)> _boxes = new();
     private readonly List<(Vector2 A, Vector2 B, float Radius)> _strips = new();
 
@@ -41,6 +44,19 @@ public sealed class CourseFootprint
         }
 
         _strips.Add((Flat(plan.Finish.Position), Flat(plan.Finish.Position), CorridorHalfWidth));
+
+        // The cameras that watch the course from off it need their own spot and a clear view of what they watch.
+        _strips.Add((Flat(plan.FinishCamera.Position), Flat(plan.Finish.Position), CameraRoom));
+        _strips.Add((Flat(plan.Preview.Position), Flat(plan.Spawn.Position), CameraRoom));
+        foreach (var z in plan.Zones)
+        {
+            if (z.Kind == ZoneKind.CameraSwitch)
+            {
+                // Where the course builder stands a side camera: beside the zone, ten metres out.
+                var camera = z.Center + Vector3.Transform(new Vector3(z.Size.X / 2 + 10, 0, 0), z.Rotation);
+                _strips.Add((Flat(camera), Flat(z.Center), CameraRoom));
+            }
+        }
         for (var i = 1; i < plan.DronePath.Count; i++)
         {
             _strips.Add((Flat(plan.DronePath[i - 1]), Flat(plan.DronePath[i]), 3f));

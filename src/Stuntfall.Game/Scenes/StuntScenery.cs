@@ -18,7 +18,7 @@ public static class StuntScenery
     /// <summary>How far the woods reach past the course's own ground (which ends 120 m out).</summary>
     private const float WoodsReach = 110f;
 
-    private const int MostTrees = 150;
+    private const int MostTrees = 120;
 
     private static readonly Material FarGrass = new("Far Grass") { Color = new Color(0.3f, 0.47f, 0.22f) };
     private static readonly Material HillGrass = new("Hill") { Color = new Color(0.36f, 0.52f, 0.24f) };
@@ -90,7 +90,7 @@ public static class StuntScenery
         // A frame round the course's own ground rather than a plane under it: on a software renderer every pixel
         // drawn twice costs as much as the triangles.
         var inner = new Vector2(118f);
-        var outer = new Vector2(820f);
+        var outer = new Vector2(1400f);
         var far = land.Get(FarGrass);
         var lo = site.Min - outer;
         var hi = site.Max + outer;
@@ -100,8 +100,8 @@ public static class StuntScenery
         Strip(far, new Vector2(lo.X, b.Y), new Vector2(hi.X, hi.Y));
         Strip(far, new Vector2(lo.X, a.Y), new Vector2(a.X, b.Y));
         Strip(far, new Vector2(b.X, a.Y), new Vector2(hi.X, b.Y));
-        Ring(land.Get(HillGrass), site, 150f, 48, 40f, 75f, 18f, 45f);
-        Ring(land.Get(MountainRock), site, 330f, 30, 90f, 150f, 70f, 150f);
+        Ring(land.Get(HillGrass), site, 150f, 36, 40f, 75f, 18f, 45f);
+        Ring(land.Get(MountainRock), site, 330f, 24, 90f, 150f, 70f, 150f);
     }
 
     private static void Strip(MeshBuilder b, Vector2 min, Vector2 max)
@@ -225,7 +225,7 @@ public static class StuntScenery
 
     private static void Rocks(Layers land, Site site)
     {
-        for (var i = 0; i < 45; i++)
+        for (var i = 0; i < 30; i++)
         {
             var p = site.AnySpot(WoodsReach);
             var r = site.Rng.Range(0.8f, 3.5f);
@@ -288,9 +288,9 @@ public static class StuntScenery
                 var o = -Depth / 2 + stepDepth * (s + 0.5f);
                 var h = 0.7f * (s + 1);
                 SceneryShapes.Block(land.Get(s % 2 == 0 ? Seats : Concrete), UnitBox, At(o, seatsAt, 0), new Vector3(stepDepth, h, Length), yaw);
-                for (var k = 0; k < 7; k++)
+                for (var k = 0; k < 5; k++)
                 {
-                    var ahead = -Length / 2 + 2f + k * (Length - 4f) / 6 + site.Rng.Range(-0.8f, 0.8f);
+                    var ahead = -Length / 2 + 2f + k * (Length - 4f) / 4 + site.Rng.Range(-1.2f, 1.2f);
                     SceneryShapes.Block(land.Get(Crowd[site.Rng.Range(0, Crowd.Length)]), UnitBox, At(o, seatsAt + h, ahead), new Vector3(0.6f, site.Rng.Range(0.9f, 1.3f), 0.6f), yaw);
                 }
             }

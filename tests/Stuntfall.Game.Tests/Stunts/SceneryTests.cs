@@ -125,6 +125,18 @@ public class SceneryTests
             }
         }
 
+        // The finish camera looks at the arch and the preview camera at the start: neither may sit in scenery or look through it.
+        foreach (var (from, to, what) in new[] { (plan.FinishCamera, plan.Finish, "the finish camera's view"), (plan.Preview, plan.Spawn, "the preview camera's view") })
+        {
+            var a = new Vector2(from.Position.X, from.Position.Z);
+            var ab = new Vector2(to.Position.X, to.Position.Z) - a;
+            var t = Math.Clamp(Vector2.Dot(flat - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            if (Vector2.Distance(flat, a + ab * t) < 3f)
+            {
+                return "in " + what;
+            }
+        }
+
         return null;
     }
 
