@@ -100,8 +100,8 @@ public static class StuntScenery
         Strip(far, new Vector2(lo.X, b.Y), new Vector2(hi.X, hi.Y));
         Strip(far, new Vector2(lo.X, a.Y), new Vector2(a.X, b.Y));
         Strip(far, new Vector2(b.X, a.Y), new Vector2(hi.X, b.Y));
-        Ring(land.Get(HillGrass), site, 150f, 36, 40f, 75f, 18f, 45f);
         Ring(land.Get(MountainRock), site, 330f, 24, 90f, 150f, 70f, 150f);
+        Ring(land.Get(HillGrass), site, 150f, 36, 40f, 75f, 18f, 45f);
     }
 
     private static void Strip(MeshBuilder b, Vector2 min, Vector2 max)
@@ -460,7 +460,10 @@ public static class StuntScenery
             new(Rng.Range(Min.X - reach, Max.X + reach), Rng.Range(Min.Y - reach, Max.Y + reach));
     }
 
-    /// <summary>One builder per material, emitted as one mesh each.</summary>
+    /// <summary>
+    /// One builder per material, emitted as one mesh each, in the reverse of the order they were first asked for: the
+    /// layout goes from the horizon inwards, so the near pieces draw first and hide the far ones from the pixel work.
+    /// </summary>
     private sealed class Layers
     {
         private readonly Dictionary<Material, MeshBuilder> _builders = new();
@@ -480,8 +483,9 @@ public static class StuntScenery
 
         public void Emit(Runtime rt, Transform parent)
         {
-            foreach (var m in _order)
+            for (var i = _order.Count - 1; i >= 0; i--)
             {
+                var m = _order[i];
                 var go = SceneKit.Solid(rt, m.Name + " Mesh", _builders[m].Build(m.Name), m, Vector3.Zero, parent);
                 go.GetComponent<MeshRenderer>()!.CastShadows = ReferenceEquals(m, Concrete) || ReferenceEquals(m, Roof) || ReferenceEquals(m, Seats);
             }
