@@ -18,7 +18,7 @@ public static class StuntScenery
     /// <summary>How far the woods reach past the course's own ground (which ends 120 m out).</summary>
     private const float WoodsReach = 110f;
 
-    private const int MostTrees = 120;
+    private const int MostTrees = 100;
 
     private static readonly Material FarGrass = new("Far Grass") { Color = new Color(0.3f, 0.47f, 0.22f) };
     private static readonly Material HillGrass = new("Hill") { Color = new Color(0.36f, 0.52f, 0.24f) };
@@ -101,7 +101,7 @@ public static class StuntScenery
         Strip(far, new Vector2(lo.X, a.Y), new Vector2(a.X, b.Y));
         Strip(far, new Vector2(b.X, a.Y), new Vector2(hi.X, b.Y));
         Ring(land.Get(MountainRock), site, 330f, 24, 90f, 150f, 70f, 150f);
-        Ring(land.Get(HillGrass), site, 150f, 36, 40f, 75f, 18f, 45f);
+        Ring(land.Get(HillGrass), site, 150f, 30, 40f, 75f, 18f, 45f);
     }
 
     private static void Strip(MeshBuilder b, Vector2 min, Vector2 max)
