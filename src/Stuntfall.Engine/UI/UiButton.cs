@@ -18,6 +18,9 @@ public sealed class UiButton : Component
 
     public event Action? PointerUp;
 
+    /// <summary>Whether a click does anything; hold buttons answer to press and release only.</summary>
+    public bool HasClickAction => Clicked is not null;
+
     /// <summary>Whether groups above allow it and it can take the pointer now.</summary>
     public bool Usable
     {

@@ -82,6 +82,8 @@ public static class StuntScene
             records[i] = i == current ? StuntSceneTrack.Build(rt, plans[i], i, chase) : StuntSceneTrack.Shell(rt, plans[i], i);
         }
 
+        StuntScenery.Build(rt, plans[current], current);
+
         var driver = Figure(rt, "driver", null);
         var fly = new GameObject(rt, "driverFlyCam", driver.Transform);
         fly.Transform.LocalPosition = new Vector3(0, 3, -7);
@@ -122,6 +124,7 @@ public static class StuntScene
         m.ButtonClickSound = Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
         m.ButtonBackSound = Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         StuntSceneUi.Build(rt, m);
+        Audio.LevelSounds.Attach(rt, m);
         if (rt.Autopilot)
         {
             managerGo.AddComponent<Autopilot.StuntPilot>();
