@@ -13,9 +13,6 @@ public static class StuntSceneTrack
     private static readonly Material Asphalt = new("Deck") { Color = new Color(0.3f, 0.3f, 0.33f), Texture = "asphalt" };
     private static readonly Material RampPaint = new("Ramp") { Color = new Color(0.95f, 0.6f, 0.12f), Texture = "stripes" };
     private static readonly Material Pillar = new("Pillar") { Color = new Color(0.55f, 0.52f, 0.48f) };
-    private static readonly Material Bark = new("Bark") { Color = new Color(0.4f, 0.27f, 0.15f) };
-    private static readonly Material Leaves = new("Leaves") { Color = new Color(0.2f, 0.5f, 0.2f) };
-    private const int TreeCount = 40;
     private static readonly Material CurbPaint = new("Curb") { Color = new Color(0.95f, 0.25f, 0.2f), Texture = "stripes", TextureScale = new Vector2(1f, 12f) };
     private static readonly Material Danger = new("Hazard") { Color = new Color(0.9f, 0.2f, 0.1f) };
     private static readonly Material Marker = new("Checkpoint") { Color = new Color(0.2f, 0.85f, 1f) };
@@ -160,45 +157,8 @@ public static class StuntSceneTrack
         ground.AddComponent<BoxCollider>().Size = new Vector3(size.X, 2f, size.Y);
         var grass = new Material("Grass") { Color = new Color(0.35f, 0.55f, 0.25f), Texture = "grass", TextureScale = size / 20f };
         Solid(rt, "Ground Mesh", Meshes.Plane(size.X, size.Y), grass, new Vector3(middle.X, 0, middle.Y), parent);
-        Trees(rt, plan, index, min, max, parent);
         // Falling off the course ends on the ground, which puts the car back and fails a figure on foot.
         Trigger(rt, "Ground Hazard", "collider", new Vector3(middle.X, 1.5f, middle.Y), Quaternion.Identity, new Vector3(size.X, 3f, size.Y), parent);
-    }
-
-    /// <summary>
-    /// Blocky trees scattered over the ground, clear of the course, so speed shows against something. The layout
-    /// comes from the level number alone, so it is the same on every play and leaves the game's own random draws alone.
-    /// </summary>
-    private static void Trees(Runtime rt, LevelPlan plan, int index, Vector2 min, Vector2 max, Transform parent)
-    {
-        var random = new RandomSource(1000 + index);
-        var trunks = new MeshBuilder();
-        var crowns = new MeshBuilder();
-        var box = Meshes.Box(Vector3.One);
-        for (var placed = 0; placed < TreeCount;)
-        {
-            var at = new Vector3(random.Range(min.X, max.X), 0f, random.Range(min.Y, max.Y));
-            if (plan.Decks.Any(d => NearDeck(d, at)))
-            {
-                continue;
-            }
-
-            var height = random.Range(4f, 9f);
-            var turn = Matrix4x4.CreateRotationY(random.Range(0f, MathF.PI));
-            trunks.Append(box, Matrix4x4.CreateScale(0.7f, height * 0.5f, 0.7f) * Matrix4x4.CreateTranslation(0, height * 0.25f, 0) * turn * Matrix4x4.CreateTranslation(at));
-            crowns.Append(box, Matrix4x4.CreateScale(height * 0.45f, height * 0.6f, height * 0.45f) * Matrix4x4.CreateTranslation(0, height * 0.7f, 0) * turn * Matrix4x4.CreateTranslation(at));
-            placed++;
-        }
-
-        Solid(rt, "Tree Trunks", trunks.Build("trunks"), Bark, Vector3.Zero, parent);
-        Solid(rt, "Tree Crowns", crowns.Build("crowns"), Leaves, Vector3.Zero, parent);
-    }
-
-    // Within a few units of a deck's outline, seen from above.
-    private static bool NearDeck(Deck d, Vector3 at)
-    {
-        var local = Vector3.Transform(new Vector3(at.X, d.Center.Y, at.Z) - d.Center, Quaternion.Inverse(d.Rotation));
-        return MathF.Abs(local.X) < d.Size.X / 2 + 10f && MathF.Abs(local.Z) < d.Size.Z / 2 + 10f;
     }
 
     private static void Zone(Runtime rt, Zone z, Transform parent, Camera chaseCamera)
