@@ -8,7 +8,7 @@ namespace Stuntfall.Game.Tests.Menu;
 /// hidden. None of that may feed the garbage collector, whichever panel is open: the window checks the drawing side,
 /// this checks the tick.
 /// </summary>
-[Collection("headless")]
+[Collection("allocation")]
 public class MenuAllocationTests
 {
     // Forty seconds hold thirteen banner rounds and the helicopter's hover at the end of its first lap.
