@@ -1,3 +1,5 @@
+using GameMaterial = Stuntfall.Engine.Rendering.Material;
+
 namespace Stuntfall.Window;
 
 /// <summary>
@@ -53,7 +55,27 @@ public static class LitVariants
         return fog ? surface | LitFeatures.Fog : surface;
     }
 
-    /// <summary>The fragment source with the feature defines placed after its version line, as GLSL requires.</summary>
+    /// <summary>Every build a frame can ask for: each kind of surface with and without highlights, shadows and fog.</summary>
+    public static IReadOnlyList<LitFeatures> All()
+    {
+        var builds = new SortedSet<LitFeatures>();
+        foreach (var shader in new[] { GameMaterial.Shiny, GameMaterial.SeeThrough, GameMaterial.Unlit, string.Empty })
+        {
+            foreach (var specular in new[] { false, true })
+            {
+                var surface = ForSurface(SurfaceLook.For(shader), specular);
+                foreach (var shadows in new[] { false, true })
+                {
+                    builds.Add(WithFrame(surface, shadows, fog: false));
+                    builds.Add(WithFrame(surface, shadows, fog: true));
+                }
+            }
+        }
+
+        return builds.ToList();
+    }
+
+    /// <summary>A shader source with the feature defines placed after its version line, as GLSL requires.</summary>
     public static string Source(string code, LitFeatures features)
     {
         var lineEnd = code.IndexOf('\n');

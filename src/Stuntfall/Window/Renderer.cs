@@ -107,7 +107,7 @@ public sealed class Renderer : IDisposable
             _shadowMap!.Fit(eye, forward, cam.FieldOfView, aspect, MathF.Min(features.ShadowDistance, far), -light.SunDir);
         }
 
-        Collect(render, frustum, eye, shadows, features.Specular);
+        Collect(render, frustum, eye, shadows, features.Specular, light.Fog.W > 0f);
         if (shadows)
         {
             DrawShadowPass();
@@ -201,7 +201,7 @@ public sealed class Renderer : IDisposable
         return f;
     }
 
-    private void Collect(RenderSettings render, Frustum frustum, Vector3 eye, bool shadows, bool specular)
+    private void Collect(RenderSettings render, Frustum frustum, Vector3 eye, bool shadows, bool specular, bool fog)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -226,7 +226,9 @@ public sealed class Renderer : IDisposable
             var center = Vector3.Transform(gpu.LocalCenter, model);
             var s = t.LossyScale;
             var radius = gpu.LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            var look = LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular);
+            // What the sun's map does not cover is never shaded by it: such items take the build without the lookups.
+            var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
+            var look = LitVariants.WithFrame(LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular), inShadowMap, fog);
             var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0, look);
             var transparent = material.IsTransparent;
             if (frustum.Sees(center, radius))
@@ -234,7 +236,7 @@ public sealed class Renderer : IDisposable
                 (transparent ? _transparent : _opaque).Add(item);
             }
 
-            if (shadows && r.CastShadows && !transparent && _shadowMap!.Frustum.Sees(center, radius))
+            if (inShadowMap && r.CastShadows && !transparent)
             {
                 _casters.Add(item);
             }
@@ -266,7 +268,7 @@ public sealed class Renderer : IDisposable
         {
             if (item.Look != build)
             {
-                UseBuild(item.Look);
+                _shaders.Use(item.Look);
                 build = item.Look;
                 last = null;
             }
@@ -305,7 +307,7 @@ public sealed class Renderer : IDisposable
         {
             if (item.Look != build)
             {
-                UseBuild(item.Look);
+                _shaders.Use(item.Look);
                 build = item.Look;
             }
 
@@ -322,8 +324,6 @@ public sealed class Renderer : IDisposable
         GlCalls.SetDepthPull(false);
         Rlgl.EnableDepthMask();
     }
-
-    private void UseBuild(LitFeatures surface) => _shaders.Use(LitVariants.WithFrame(surface, _shaders.ShadowsOn, _shaders.FogOn));
 
     private void SetSurface(GameMaterial material) =>
         _shaders.SetSurface(material, SurfaceLook.For(material.Shader), _patterns.Get(material.Texture, _shaders.Plain));
@@ -346,6 +346,6 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
 
-    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix, distance from the eye and the surface's shader terms.</summary>
+    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
     private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
 }

@@ -64,7 +64,7 @@ internal sealed unsafe class LitProgram
 
 /// <summary>
 /// The lit shader's builds with their per-frame and per-surface inputs, and the depth-only shader of the shadow pass.
-/// Builds compile on first use; each gets the frame's light when it is first bound after the light changed.
+/// Every build is compiled up front; each gets the frame's light when it is first bound after the light changed.
 /// </summary>
 public sealed unsafe class ShaderSet : IDisposable
 {
@@ -82,7 +82,6 @@ public sealed unsafe class ShaderSet : IDisposable
     private FrameLighting _light;
     private Matrix4x4 _lightVp;
     private Vector4 _shadowParams;
-    private bool _shadowsOn;
     private long _stamp;
 
     public ShaderSet(string folder)
@@ -93,6 +92,12 @@ public sealed unsafe class ShaderSet : IDisposable
         _plain = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _lit = Raylib.LoadMaterialDefault();
         _lit.Maps[ShadowSlot].Texture = _plain;
+        // Building a program stalls the frame that first asks for it: build them all while the game loads.
+        foreach (var features in LitVariants.All())
+        {
+            Program(features);
+        }
+
         _bound = Program(LitFeatures.None);
         _lit.Shader = _bound.Shader;
         _depth = Raylib.LoadMaterialDefault();
@@ -104,11 +109,6 @@ public sealed unsafe class ShaderSet : IDisposable
     public RlMaterial Depth => _depth;
 
     public Texture2D Plain => _plain;
-
-    /// <summary>Whether the coming frame's fog and shadows are on: together with a surface's terms they pick its build.</summary>
-    public bool FogOn => _light.Fog.W > 0f;
-
-    public bool ShadowsOn => _shadowsOn;
 
     /// <summary>Loads a vertex and fragment shader pair; a shader that does not compile is a fault of the build, so it stops the run.</summary>
     public static Shader Load(string folder, string name)
@@ -126,7 +126,6 @@ public sealed unsafe class ShaderSet : IDisposable
     /// <summary>Shadows for the coming draws: the light's view-projection (mirrored world) and its depth map, or none.</summary>
     public void SetShadows(bool on, in Matrix4x4 lightViewProjection, Texture2D map, float worldTexel)
     {
-        _shadowsOn = on;
         _lightVp = Matrix4x4.Transpose(lightViewProjection);
         _shadowParams = new Vector4(on ? 1 : 0, 1f / Math.Max(1, map.Width), worldTexel, 0.0008f);
         _lit.Maps[ShadowSlot].Texture = on ? map : _plain;
@@ -191,7 +190,7 @@ public sealed unsafe class ShaderSet : IDisposable
             return ready;
         }
 
-        var shader = Raylib.LoadShaderFromMemory(_litVertex, LitVariants.Source(_litFragment, features));
+        var shader = Raylib.LoadShaderFromMemory(LitVariants.Source(_litVertex, features), LitVariants.Source(_litFragment, features));
         var program = new LitProgram(Checked(shader, $"lit ({features})", _folder), ShadowSlot);
         _programs[(int)features] = program;
         return program;

@@ -23,6 +23,9 @@ public class LitVariantsTests
     {
         var surface = LitVariants.ForSurface(SurfaceLook.For(shader), specular);
         Assert.Equal(expected, LitVariants.WithFrame(surface, shadows, fog));
+
+        // Built while the game loads, so no frame stalls on it.
+        Assert.Contains(expected, LitVariants.All());
     }
 
     [Fact]

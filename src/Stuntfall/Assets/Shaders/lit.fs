@@ -22,17 +22,16 @@ uniform vec3 skyTop;
 uniform vec3 skyHorizon;
 uniform vec3 skyGround;
 uniform vec4 fog;           // rgb colour, a density
-uniform mat4 lightVP;
-uniform vec4 shadowParams;  // y map texel (uv), z world texel, w depth bias
+uniform vec4 shadowParams;  // y map texel (uv), w depth bias
 
 out vec4 finalColor;
 
 #ifdef SHADOWS
-float sunVisibility(vec3 p, vec3 n, float ndl)
+in vec4 shadowPos;
+
+float sunVisibility(float ndl)
 {
-    // Pushing the lookup out along the normal keeps flat ground free of acne at low sun angles.
-    vec4 lp = lightVP * vec4(p + n * shadowParams.z * 1.5, 1.0);
-    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+    vec3 c = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
     vec2 e = abs(c.xy - 0.5) * 2.0;
     float edge = smoothstep(0.8, 1.0, max(e.x, e.y));
     // Faces turned away are dark from the wrap term already; shadowing them again draws a seam at the terminator.
@@ -75,7 +74,7 @@ void main()
     float ndl = dot(n, sunDir);
     float wrapped = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
 #ifdef SHADOWS
-    float vis = sunVisibility(fragPos, n, ndl);
+    float vis = sunVisibility(ndl);
 #else
     float vis = 1.0;
 #endif
