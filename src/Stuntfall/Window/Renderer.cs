@@ -24,7 +24,9 @@ public sealed class Renderer : IDisposable
 
     // A cached comparison: sorting through an IComparer would wrap it in a new delegate on every call.
     private static readonly Comparison<DrawItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    private static readonly Comparison<DrawItem> NearestFirst = static (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    // Grouped by shader build to keep switches few, then near first within a build.
+    private static readonly Comparison<DrawItem> ByBuildNearestFirst = static (a, b) =>
+        a.Look != b.Look ? ((int)a.Look).CompareTo((int)b.Look) : a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private ShadowMap? _shadowMap;
     private long _frame;
@@ -105,7 +107,7 @@ public sealed class Renderer : IDisposable
             _shadowMap!.Fit(eye, forward, cam.FieldOfView, aspect, MathF.Min(features.ShadowDistance, far), -light.SunDir);
         }
 
-        Collect(render, frustum, eye, shadows);
+        Collect(render, frustum, eye, shadows, features.Specular, light.Fog.W > 0f);
         if (shadows)
         {
             DrawShadowPass();
@@ -134,7 +136,7 @@ public sealed class Renderer : IDisposable
             _shaders.SetShadows(false, Matrix4x4.Identity, _shaders.Plain, 0f);
         }
 
-        DrawOpaque(features.Specular);
+        DrawOpaque();
 
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
@@ -142,7 +144,7 @@ public sealed class Renderer : IDisposable
             _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
-        DrawTransparent(features.Specular);
+        DrawTransparent();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -199,7 +201,7 @@ public sealed class Renderer : IDisposable
         return f;
     }
 
-    private void Collect(RenderSettings render, Frustum frustum, Vector3 eye, bool shadows)
+    private void Collect(RenderSettings render, Frustum frustum, Vector3 eye, bool shadows, bool specular, bool fog)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -224,14 +226,17 @@ public sealed class Renderer : IDisposable
             var center = Vector3.Transform(gpu.LocalCenter, model);
             var s = t.LossyScale;
             var radius = gpu.LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0);
+            // What the sun's map does not cover is never shaded by it: such items take the build without the lookups.
+            var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
+            var look = LitVariants.WithFrame(LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular), inShadowMap, fog);
+            var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0, look);
             var transparent = material.IsTransparent;
             if (frustum.Sees(center, radius))
             {
                 (transparent ? _transparent : _opaque).Add(item);
             }
 
-            if (shadows && r.CastShadows && !transparent && _shadowMap!.Frustum.Sees(center, radius))
+            if (inShadowMap && r.CastShadows && !transparent)
             {
                 _casters.Add(item);
             }
@@ -253,16 +258,24 @@ public sealed class Renderer : IDisposable
         _shadowMap.End();
     }
 
-    private void DrawOpaque(bool specular)
+    private void DrawOpaque()
     {
         // Near first: what lies behind then fails the depth test before its pixels are shaded.
-        _opaque.Sort(NearestFirst);
+        _opaque.Sort(ByBuildNearestFirst);
         GameMaterial? last = null;
+        LitFeatures? build = null;
         foreach (var item in _opaque)
         {
+            if (item.Look != build)
+            {
+                _shaders.Use(item.Look);
+                build = item.Look;
+                last = null;
+            }
+
             if (!ReferenceEquals(item.Material, last))
             {
-                SetSurface(item.Material, specular);
+                SetSurface(item.Material);
                 last = item.Material;
             }
 
@@ -279,7 +292,7 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    private void DrawTransparent(bool specular)
+    private void DrawTransparent()
     {
         if (_transparent.Count == 0)
         {
@@ -289,9 +302,16 @@ public sealed class Renderer : IDisposable
         _transparent.Sort(FarthestFirst);
         Rlgl.DisableDepthMask();
         GlCalls.SetDepthPull(true);
+        LitFeatures? build = null;
         foreach (var item in _transparent)
         {
-            SetSurface(item.Material, specular);
+            if (item.Look != build)
+            {
+                _shaders.Use(item.Look);
+                build = item.Look;
+            }
+
+            SetSurface(item.Material);
 
             // Inside faces first, so a see-through box shows its far walls behind its near ones.
             Rlgl.SetCullFace(item.Mirrored ? 1 : 0);
@@ -305,8 +325,8 @@ public sealed class Renderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void SetSurface(GameMaterial material, bool specular) =>
-        _shaders.SetSurface(material, SurfaceLook.For(material.Shader), specular, _patterns.Get(material.Texture, _shaders.Plain));
+    private void SetSurface(GameMaterial material) =>
+        _shaders.SetSurface(material, SurfaceLook.For(material.Shader), _patterns.Get(material.Texture, _shaders.Plain));
 
     private void DrawParts(in DrawItem item)
     {
@@ -326,6 +346,6 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
 
-    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix and distance from the eye.</summary>
-    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored);
+    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
+    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
 }

@@ -18,56 +18,90 @@ public readonly record struct SurfaceLook(float Highlight, float Sharpness, floa
     };
 }
 
-/// <summary>The lit shader with its per-frame and per-surface inputs, and the depth-only shader of the shadow pass.</summary>
+/// <summary>One build of the lit shader and where its inputs sit.</summary>
+internal sealed unsafe class LitProgram
+{
+    public LitProgram(Shader shader, int shadowSlot)
+    {
+        Shader = shader;
+        BaseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        SpecColor = Raylib.GetShaderLocation(shader, "specColor");
+        Surface = Raylib.GetShaderLocation(shader, "surface");
+        UvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
+        ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        SunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        SunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        Ambient = Raylib.GetShaderLocation(shader, "ambientColor");
+        SkyTop = Raylib.GetShaderLocation(shader, "skyTop");
+        SkyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+        SkyGround = Raylib.GetShaderLocation(shader, "skyGround");
+        Fog = Raylib.GetShaderLocation(shader, "fog");
+        LightVp = Raylib.GetShaderLocation(shader, "lightVP");
+        ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + shadowSlot] = Raylib.GetShaderLocation(shader, "shadowMap");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The frame-input version this program last received; older means its light must be sent again.</summary>
+    public long Stamp { get; set; } = -1;
+
+    public int BaseColor { get; }
+    public int SpecColor { get; }
+    public int Surface { get; }
+    public int UvTransform { get; }
+    public int ViewPos { get; }
+    public int SunDir { get; }
+    public int SunColor { get; }
+    public int Ambient { get; }
+    public int SkyTop { get; }
+    public int SkyHorizon { get; }
+    public int SkyGround { get; }
+    public int Fog { get; }
+    public int LightVp { get; }
+    public int ShadowParams { get; }
+}
+
+/// <summary>
+/// The lit shader's builds with their per-frame and per-surface inputs, and the depth-only shader of the shadow pass.
+/// Every build is compiled up front; each gets the frame's light when it is first bound after the light changed.
+/// </summary>
 public sealed unsafe class ShaderSet : IDisposable
 {
     /// <summary>The raylib material slot that carries the shadow map; DrawMesh binds it to this texture unit.</summary>
     private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
 
-    private readonly int _baseColor;
-    private readonly int _specColor;
-    private readonly int _surface;
-    private readonly int _uvTransform;
-    private readonly int _viewPos;
-    private readonly int _sunDir;
-    private readonly int _sunColor;
-    private readonly int _ambient;
-    private readonly int _skyTop;
-    private readonly int _skyHorizon;
-    private readonly int _skyGround;
-    private readonly int _fog;
-    private readonly int _lightVp;
-    private readonly int _shadowParams;
+    private readonly string _folder;
+    private readonly string _litVertex;
+    private readonly string _litFragment;
+    private readonly LitProgram?[] _programs = new LitProgram?[LitVariants.Count];
     private readonly Texture2D _plain;
     private RlMaterial _lit;
     private RlMaterial _depth;
+    private LitProgram _bound;
+    private FrameLighting _light;
+    private Matrix4x4 _lightVp;
+    private Vector4 _shadowParams;
+    private long _stamp;
 
     public ShaderSet(string folder)
     {
-        var lit = Load(folder, "lit");
-        var depth = Load(folder, "depth");
-        _baseColor = Raylib.GetShaderLocation(lit, "baseColor");
-        _specColor = Raylib.GetShaderLocation(lit, "specColor");
-        _surface = Raylib.GetShaderLocation(lit, "surface");
-        _uvTransform = Raylib.GetShaderLocation(lit, "uvTransform");
-        _viewPos = Raylib.GetShaderLocation(lit, "viewPos");
-        _sunDir = Raylib.GetShaderLocation(lit, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        _ambient = Raylib.GetShaderLocation(lit, "ambientColor");
-        _skyTop = Raylib.GetShaderLocation(lit, "skyTop");
-        _skyHorizon = Raylib.GetShaderLocation(lit, "skyHorizon");
-        _skyGround = Raylib.GetShaderLocation(lit, "skyGround");
-        _fog = Raylib.GetShaderLocation(lit, "fog");
-        _lightVp = Raylib.GetShaderLocation(lit, "lightVP");
-        _shadowParams = Raylib.GetShaderLocation(lit, "shadowParams");
-        lit.Locs[(int)ShaderLocationIndex.MapAlbedo + ShadowSlot] = Raylib.GetShaderLocation(lit, "shadowMap");
-
+        _folder = folder;
+        _litVertex = File.ReadAllText(Path.Combine(folder, "lit.vs"));
+        _litFragment = File.ReadAllText(Path.Combine(folder, "lit.fs"));
         _plain = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _lit = Raylib.LoadMaterialDefault();
-        _lit.Shader = lit;
         _lit.Maps[ShadowSlot].Texture = _plain;
+        // Building a program stalls the frame that first asks for it: build them all while the game loads.
+        foreach (var features in LitVariants.All())
+        {
+            Program(features);
+        }
+
+        _bound = Program(LitFeatures.None);
+        _lit.Shader = _bound.Shader;
         _depth = Raylib.LoadMaterialDefault();
-        _depth.Shader = depth;
+        _depth.Shader = Load(folder, "depth");
     }
 
     public RlMaterial Lit => _lit;
@@ -80,6 +114,67 @@ public sealed unsafe class ShaderSet : IDisposable
     public static Shader Load(string folder, string name)
     {
         var shader = Raylib.LoadShader(Path.Combine(folder, name + ".vs"), Path.Combine(folder, name + ".fs"));
+        return Checked(shader, name, folder);
+    }
+
+    public void SetFrame(in FrameLighting f)
+    {
+        _light = f;
+        _stamp++;
+    }
+
+    /// <summary>Shadows for the coming draws: the light's view-projection (mirrored world) and its depth map, or none.</summary>
+    public void SetShadows(bool on, in Matrix4x4 lightViewProjection, Texture2D map, float worldTexel)
+    {
+        _lightVp = Matrix4x4.Transpose(lightViewProjection);
+        _shadowParams = new Vector4(on ? 1 : 0, 1f / Math.Max(1, map.Width), worldTexel, 0.0008f);
+        _lit.Maps[ShadowSlot].Texture = on ? map : _plain;
+        _stamp++;
+    }
+
+    /// <summary>Binds the build with the given terms to <see cref="Lit"/>, sending it the frame's light if it lacks it.</summary>
+    public void Use(LitFeatures features)
+    {
+        var program = Program(features);
+        if (program.Stamp != _stamp)
+        {
+            SendFrame(program);
+        }
+
+        _bound = program;
+        _lit.Shader = program.Shader;
+    }
+
+    public void SetSurface(GameMaterial m, in SurfaceLook look, Texture2D texture)
+    {
+        var p = _bound;
+        var s = p.Shader;
+        Raylib.SetShaderValue(s, p.BaseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        var spec = m.HasColor(GameMaterial.SpecColor) ? m.GetColor(GameMaterial.SpecColor) : Color.White;
+        SetVec3(s, p.SpecColor, new Vector3(spec.R, spec.G, spec.B));
+        Raylib.SetShaderValue(s, p.Surface, new Vector4(look.Highlight, look.Sharpness, look.Reflection, 0), ShaderUniformDataType.Vec4);
+        var scale = m.TextureScale;
+        var offset = m.TextureOffset;
+        Raylib.SetShaderValue(s, p.UvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    }
+
+    public void Dispose()
+    {
+        // The materials' map arrays are raylib's; the plain texture is raylib's own and outlives us.
+        foreach (var program in _programs)
+        {
+            if (program is not null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
+        }
+
+        Raylib.UnloadShader(_depth.Shader);
+    }
+
+    private static Shader Checked(Shader shader, string name, string folder)
+    {
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             throw new InvalidOperationException($"shader '{name}' in {folder} did not compile");
@@ -88,50 +183,33 @@ public sealed unsafe class ShaderSet : IDisposable
         return shader;
     }
 
-    public void SetFrame(in FrameLighting f)
+    private LitProgram Program(LitFeatures features)
     {
-        var s = _lit.Shader;
-        SetVec3(s, _viewPos, f.ViewPos);
-        SetVec3(s, _sunDir, f.SunDir);
-        SetVec3(s, _sunColor, f.SunColor);
-        SetVec3(s, _ambient, f.Ambient);
-        SetVec3(s, _skyTop, f.SkyTop);
-        SetVec3(s, _skyHorizon, f.SkyHorizon);
-        SetVec3(s, _skyGround, f.SkyGround);
-        Raylib.SetShaderValue(s, _fog, f.Fog, ShaderUniformDataType.Vec4);
+        if (_programs[(int)features] is { } ready)
+        {
+            return ready;
+        }
+
+        var shader = Raylib.LoadShaderFromMemory(LitVariants.Source(_litVertex, features), LitVariants.Source(_litFragment, features));
+        var program = new LitProgram(Checked(shader, $"lit ({features})", _folder), ShadowSlot);
+        _programs[(int)features] = program;
+        return program;
     }
 
-    /// <summary>Shadows for the coming draws: the light's view-projection (mirrored world) and its depth map, or none.</summary>
-    public void SetShadows(bool on, in Matrix4x4 lightViewProjection, Texture2D map, float worldTexel)
+    private void SendFrame(LitProgram p)
     {
-        var s = _lit.Shader;
-        Raylib.SetShaderValueMatrix(s, _lightVp, Matrix4x4.Transpose(lightViewProjection));
-        var texel = 1f / Math.Max(1, map.Width);
-        Raylib.SetShaderValue(s, _shadowParams, new Vector4(on ? 1 : 0, texel, worldTexel, 0.0008f), ShaderUniformDataType.Vec4);
-        _lit.Maps[ShadowSlot].Texture = on ? map : _plain;
-    }
-
-    public void SetSurface(GameMaterial m, in SurfaceLook look, bool specular, Texture2D texture)
-    {
-        var s = _lit.Shader;
-        Raylib.SetShaderValue(s, _baseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
-        var spec = m.HasColor(GameMaterial.SpecColor) ? m.GetColor(GameMaterial.SpecColor) : Color.White;
-        SetVec3(s, _specColor, new Vector3(spec.R, spec.G, spec.B));
-        var surface = specular
-            ? new Vector4(look.Highlight, look.Sharpness, look.Reflection, look.Unlit ? 1 : 0)
-            : new Vector4(0, 1, 0, look.Unlit ? 1 : 0);
-        Raylib.SetShaderValue(s, _surface, surface, ShaderUniformDataType.Vec4);
-        var scale = m.TextureScale;
-        var offset = m.TextureOffset;
-        Raylib.SetShaderValue(s, _uvTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
-        _lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-    }
-
-    public void Dispose()
-    {
-        // The materials' map arrays are raylib's; the plain texture is raylib's own and outlives us.
-        Raylib.UnloadShader(_lit.Shader);
-        Raylib.UnloadShader(_depth.Shader);
+        var s = p.Shader;
+        SetVec3(s, p.ViewPos, _light.ViewPos);
+        SetVec3(s, p.SunDir, _light.SunDir);
+        SetVec3(s, p.SunColor, _light.SunColor);
+        SetVec3(s, p.Ambient, _light.Ambient);
+        SetVec3(s, p.SkyTop, _light.SkyTop);
+        SetVec3(s, p.SkyHorizon, _light.SkyHorizon);
+        SetVec3(s, p.SkyGround, _light.SkyGround);
+        Raylib.SetShaderValue(s, p.Fog, _light.Fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueMatrix(s, p.LightVp, _lightVp);
+        Raylib.SetShaderValue(s, p.ShadowParams, _shadowParams, ShaderUniformDataType.Vec4);
+        p.Stamp = _stamp;
     }
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);

@@ -1,5 +1,8 @@
 #version 330
 
+// Built in variants: the loader puts HIGHLIGHT, REFLECTION, SHADOWS, FOG or UNLIT defines after the version line.
+// Software GL runs both sides of every branch, so each surface gets only the terms it shows.
+
 in vec3 fragPos;
 in vec3 fragNormal;
 in vec2 fragUv;
@@ -9,7 +12,7 @@ uniform sampler2DShadow shadowMap; // compares in the sampler and filters betwee
 
 uniform vec4 baseColor;
 uniform vec3 specColor;
-uniform vec4 surface;       // x highlight strength, y highlight power, z sky reflection, w 1 = unlit
+uniform vec4 surface;       // x highlight strength, y highlight power, z sky reflection
 
 uniform vec3 viewPos;
 uniform vec3 sunDir;        // towards the sun
@@ -18,25 +21,22 @@ uniform vec3 ambientColor;
 uniform vec3 skyTop;
 uniform vec3 skyHorizon;
 uniform vec3 skyGround;
-uniform vec4 fog;           // rgb colour, a density (0 = none)
-uniform mat4 lightVP;
-uniform vec4 shadowParams;  // x on, y map texel (uv), z world texel, w depth bias
+uniform vec4 fog;           // rgb colour, a density
+uniform vec4 shadowParams;  // y map texel (uv), w depth bias
 
 out vec4 finalColor;
 
-float sunVisibility(vec3 p, vec3 n, float ndl)
+#ifdef SHADOWS
+in vec4 shadowPos;
+
+float sunVisibility(float ndl)
 {
-    if (shadowParams.x < 0.5) return 1.0;
-    // Pushing the lookup out along the normal keeps flat ground free of acne at low sun angles.
-    vec4 lp = lightVP * vec4(p + n * shadowParams.z * 1.5, 1.0);
-    vec3 c = lp.xyz / lp.w * 0.5 + 0.5;
+    vec3 c = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
     vec2 e = abs(c.xy - 0.5) * 2.0;
     float edge = smoothstep(0.8, 1.0, max(e.x, e.y));
     // Faces turned away are dark from the wrap term already; shadowing them again draws a seam at the terminator.
     float facing = smoothstep(0.0, 0.2, ndl);
-    float weight = facing * (1.0 - edge);
-    // Most of the screen is sunlit faces far away or faces turned from the sun: skip the lookups there.
-    if (c.z >= 1.0 || weight <= 0.0) return 1.0;
+    float weight = c.z >= 1.0 ? 0.0 : facing * (1.0 - edge);
     // Four filtered lookups around the point make a soft edge about three texels wide.
     float r = c.z - shadowParams.w;
     float o = 0.75 * shadowParams.y;
@@ -44,62 +44,62 @@ float sunVisibility(vec3 p, vec3 n, float ndl)
         + texture(shadowMap, vec3(c.xy + vec2(o, -o), r))
         + texture(shadowMap, vec3(c.xy + vec2(-o, o), r))
         + texture(shadowMap, vec3(c.xy + vec2(o, o), r));
-    lit *= 0.25;
-    return mix(1.0, lit, weight);
+    return mix(1.0, lit * 0.25, weight);
 }
+#endif
 
+#ifdef REFLECTION
 vec3 skyAt(vec3 d)
 {
     vec3 up = mix(skyHorizon, skyTop, smoothstep(0.0, 0.6, d.y));
     vec3 down = mix(skyHorizon, skyGround, smoothstep(0.0, 0.3, -d.y));
     return d.y >= 0.0 ? up : down;
 }
+#endif
 
 void main()
 {
     vec4 albedo = baseColor * texture(texture0, fragUv);
-    vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
     vec3 toEye = viewPos - fragPos;
     float dist = length(toEye);
-    vec3 v = toEye / max(dist, 1e-4);
     vec3 color;
     float alpha = albedo.a;
 
-    if (surface.w > 0.5)
-    {
-        color = albedo.rgb;
-    }
-    else
-    {
-        float ndl = dot(n, sunDir);
-        float wrapped = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
-        float vis = sunVisibility(fragPos, n, ndl);
-        vec3 hemi = mix(skyGround, skyTop, n.y * 0.5 + 0.5);
-        vec3 ambient = ambientColor * 0.8 + hemi * 0.3;
-        color = albedo.rgb * (ambient + sunColor * wrapped * vis);
+#ifdef UNLIT
+    color = albedo.rgb;
+#else
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 v = toEye / max(dist, 1e-4);
+    float ndl = dot(n, sunDir);
+    float wrapped = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
+#ifdef SHADOWS
+    float vis = sunVisibility(ndl);
+#else
+    float vis = 1.0;
+#endif
+    vec3 hemi = mix(skyGround, skyTop, n.y * 0.5 + 0.5);
+    vec3 ambient = ambientColor * 0.8 + hemi * 0.3;
+    color = albedo.rgb * (ambient + sunColor * wrapped * vis);
 
-        if (surface.x > 0.0)
-        {
-            vec3 h = normalize(sunDir + v);
-            float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, ndl);
-            vec3 highlight = specColor * sunColor * spec;
-            color += highlight;
-            alpha = clamp(alpha + dot(highlight, vec3(0.33)), 0.0, 1.0);
-        }
+#ifdef HIGHLIGHT
+    vec3 h = normalize(sunDir + v);
+    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, ndl);
+    vec3 highlight = specColor * sunColor * spec;
+    color += highlight;
+    alpha = clamp(alpha + dot(highlight, vec3(0.33)), 0.0, 1.0);
+#endif
 
-        if (surface.z > 0.0)
-        {
-            float fresnel = 0.2 + 0.8 * pow(1.0 - max(dot(n, v), 0.0), 4.0);
-            color += skyAt(reflect(-v, n)) * specColor * surface.z * fresnel;
-        }
-    }
+#ifdef REFLECTION
+    float fresnel = 0.2 + 0.8 * pow(1.0 - max(dot(n, v), 0.0), 4.0);
+    color += skyAt(reflect(-v, n)) * specColor * surface.z * fresnel;
+#endif
+#endif
 
-    if (fog.a > 0.0)
-    {
-        float f = fog.a * dist;
-        color = mix(fog.rgb, color, exp(-f * f));
-    }
+#ifdef FOG
+    float f = fog.a * dist;
+    color = mix(fog.rgb, color, exp(-f * f));
+#endif
 
     finalColor = vec4(color, alpha);
 }
