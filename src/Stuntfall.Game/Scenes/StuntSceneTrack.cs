@@ -50,7 +50,7 @@ public static class StuntSceneTrack
         var level = new GameObject(rt, "Level " + index);
         var record = level.AddComponent<LevelDataScript>();
         record.LevelTimer = plan.Timer;
-        Course(rt, plan, index, level.Transform);
+        Course(rt, plan, level.Transform);
 
         var points = new GameObject(rt, "checkpoints", level.Transform);
         var markers = new List<GameObject>();
@@ -112,7 +112,7 @@ public static class StuntSceneTrack
         return record;
     }
 
-    private static void Course(Runtime rt, LevelPlan plan, int index, Transform parent)
+    private static void Course(Runtime rt, LevelPlan plan, Transform parent)
     {
         var road = new MeshBuilder();
         var ramps = new MeshBuilder();
