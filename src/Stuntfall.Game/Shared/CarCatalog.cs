@@ -73,7 +73,10 @@ public static class CarCatalog
     }
 
     /// <summary>The drivable car alone (body, wheels, engine), without the stunt driver, door and air bag.</summary>
-    public static Template Plain(int car, string name, string tag)
+    public static Template Plain(int car, string name, string tag) => Plain(car, name, tag, Bodies[car]);
+
+    /// <summary>The drivable car alone in a paint of its own, so a change to that paint touches no garage car.</summary>
+    public static Template Plain(int car, string name, string tag, Material body)
     {
         if (car < 0 || car >= Count)
         {
@@ -82,7 +85,7 @@ public static class CarCatalog
 
         return new Template(name, rt =>
         {
-            var root = Chassis(rt, car, name);
+            var root = Chassis(rt, car, name, body);
             root.Tag = tag;
             return root;
         });
@@ -100,7 +103,7 @@ public static class CarCatalog
         return list;
     }
 
-    private static GameObject Chassis(Runtime rt, int car, string name)
+    private static GameObject Chassis(Runtime rt, int car, string name, Material body)
     {
         var size = Size(car);
         var root = new GameObject(rt, name);
@@ -116,7 +119,7 @@ public static class CarCatalog
         vc.Acceleration = 6f + 0.4f * car;
         vc.CenterOfMass = new Vector3(0, 0.45f, 0);
 
-        CarBodies.Dress(rt, root, car, Bodies[car]);
+        CarBodies.Dress(rt, root, car, body);
         foreach (var (wheelName, x, z, index) in new[] { ("Wheel FL", -1, 1, 0), ("Wheel FR", 1, 1, 1), ("Wheel RL", -1, -1, 2), ("Wheel RR", 1, -1, 3) })
         {
             var hub = new Vector3(x * size.WheelX, CarSize.WheelRadius, z * size.AxleZ);
@@ -136,7 +139,7 @@ public static class CarCatalog
     private static GameObject Build(Runtime rt, int car)
     {
         var width = Size(car).Width;
-        var root = Chassis(rt, car, "Player");
+        var root = Chassis(rt, car, "Player", Bodies[car]);
         root.Tag = "Player";
         var look = CarBodies.Layout(car);
         var door = Piece(rt, root, "door", look.Door, Bodies[car], look.DoorHinge);

@@ -149,7 +149,14 @@ public sealed unsafe class ShaderSet : IDisposable
     {
         var p = _bound;
         var s = p.Shader;
-        Raylib.SetShaderValue(s, p.BaseColor, m.Color.ToVector4(), ShaderUniformDataType.Vec4);
+        var color = m.Color;
+        // A surface switched to the see-through shader keeps its paint, so its opacity comes from the shader.
+        if (m.Shader == GameMaterial.SeeThrough && color.A > 0.999f)
+        {
+            color = color.WithAlpha(0.35f);
+        }
+
+        Raylib.SetShaderValue(s, p.BaseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
         var spec = m.HasColor(GameMaterial.SpecColor) ? m.GetColor(GameMaterial.SpecColor) : Color.White;
         SetVec3(s, p.SpecColor, new Vector3(spec.R, spec.G, spec.B));
         Raylib.SetShaderValue(s, p.Surface, new Vector4(look.Highlight, look.Sharpness, look.Reflection, 0), ShaderUniformDataType.Vec4);

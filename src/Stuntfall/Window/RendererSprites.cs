@@ -66,6 +66,11 @@ public static class SpriteShapes
             case "spinner":
                 Spinner(c, r, color);
                 return true;
+            case "lamp_off":
+            case "lamp_red":
+            case "lamp_green":
+                StartLamp(name, c, r, color.A);
+                return true;
             default:
                 return false;
         }
@@ -131,6 +136,33 @@ public static class SpriteShapes
         var hole = Shade(color, 0.55f);
         Raylib.DrawCircleV(new Vector2(c.X, box.Y + box.Height * 0.68f), r * 0.11f, hole);
         Raylib.DrawRectangleRec(Sub(box, 0.47f, 0.68f, 0.53f, 0.84f), hole);
+    }
+
+    /// <summary>
+    /// A start lamp in its own colours. Red is a dimmer octagon with a bar across, green a bright round lamp with a
+    /// halo and a tick, so the two read apart by shape and brightness as well as by colour.
+    /// </summary>
+    private static void StartLamp(string name, Vector2 c, float r, byte alpha)
+    {
+        Raylib.DrawCircleV(c, r, new RlColor((byte)18, (byte)18, (byte)22, alpha));
+        switch (name)
+        {
+            case "lamp_red":
+                Raylib.DrawPoly(c, 8, r * 0.8f, 22.5f, new RlColor((byte)190, (byte)28, (byte)24, alpha));
+                Raylib.DrawRectangleRounded(new Rectangle(c.X - r * 0.5f, c.Y - r * 0.12f, r, r * 0.24f), 0.5f, 0, new RlColor((byte)250, (byte)230, (byte)225, alpha));
+                break;
+            case "lamp_green":
+                Raylib.DrawRing(c, r * 0.86f, r, 0, 360, 0, new RlColor((byte)170, (byte)255, (byte)170, alpha));
+                Raylib.DrawCircleV(c, r * 0.8f, new RlColor((byte)60, (byte)235, (byte)90, alpha));
+                Raylib.DrawCircleV(c - new Vector2(r * 0.25f, r * 0.25f), r * 0.22f, new RlColor((byte)200, (byte)255, (byte)205, alpha));
+                var ink = new RlColor((byte)255, (byte)255, (byte)255, alpha);
+                Raylib.DrawLineEx(c + new Vector2(-0.4f, 0.02f) * r, c + new Vector2(-0.1f, 0.32f) * r, r * 0.16f, ink);
+                Raylib.DrawLineEx(c + new Vector2(-0.1f, 0.32f) * r, c + new Vector2(0.42f, -0.3f) * r, r * 0.16f, ink);
+                break;
+            default:
+                Raylib.DrawCircleV(c, r * 0.78f, new RlColor((byte)55, (byte)55, (byte)62, alpha));
+                break;
+        }
     }
 
     private static void Star(Vector2 c, float r, RlColor color)
