@@ -27,6 +27,9 @@ public static class SceneNames
     public const string StuntBench = "StuntBench";
     public const int StuntBenchBuild = 92;
 
+    public const string RaceBench = "RaceBench";
+    public const int RaceBenchBuild = 93;
+
     public const string Sandbox = "Sandbox";
     public const int SandboxBuild = 100;
 }

@@ -6,7 +6,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Menu;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
