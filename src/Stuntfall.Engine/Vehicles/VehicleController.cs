@@ -399,7 +399,8 @@ public sealed class VehicleController : Component
         {
             // A margin so rounding at the box's faces loses nothing the rays could touch.
             var margin = new Vector3(0.05f);
-            Runtime.Physics.GatherNear(min - margin, max + margin, ~0, false, Body);
+            // The wheels stand only on what the body may touch: a car passes through cars of a layer its own ignores.
+            Runtime.Physics.GatherNear(min - margin, max + margin, ~LayerMatrix.Row(GameObject.Layer), false, Body);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.UI;
 
 namespace Stuntfall.Game.Modes.Race;
@@ -14,8 +15,12 @@ public sealed class RacePilot : Component
     private const float SteerDeadband = 2f;
     private const float StuckSeconds = 3f;
 
-    // Sideways grip the pilot counts on in a bend (m/s²), the braking it plans with, and how far it looks for bends.
-    private const float BendGrip = 9f;
+    // Seconds of the car's present turn rate the pilot allows for when it steers.
+    private const float YawLead = 0.3f;
+
+    // Sideways grip the pilot counts on in a bend (m/s² for each unit of the tyres' grip), the braking it plans
+    // with, and how far it looks for bends.
+    private const float BendGripPerGrip = 6.5f;
     private const float StopDecel = 5f;
     private const float BendLookAhead = 120f;
 
@@ -24,6 +29,8 @@ public sealed class RacePilot : Component
     private RacingLine? _line;
     private int _segment;
     private float _stuck;
+
+    public string DebugInfo = "";
 
     protected override void Start() => _manager = GetComponent<RaceModeIGM>()!;
 
@@ -40,11 +47,15 @@ public sealed class RacePilot : Component
 
         var t = car.Transform;
         var speed = vc.ForwardSpeed * 3.6f;
-        var aim = Along(t.Position, 8f + MathF.Max(speed, 0f) * 0.12f);
-        var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
+        var aim = Along(t.Position, 10f + MathF.Max(speed, 0f) * 0.22f);
+        // Steering by the angle to the aim alone swings the car from side to side at speed: take off the turn it
+        // is already making, as a driver eases the wheel back before the nose gets there.
+        var yawing = (car.GetComponent<Rigidbody>()?.AngularVelocity.Y ?? 0f) * MathX.Rad2Deg;
+        var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY) - yawing * YawLead;
         Hold("SteerRight", angle > SteerDeadband);
         Hold("SteerLeft", angle < -SteerDeadband);
-        var wanted = BendLimit(t.Position);
+        var wanted = BendLimit(t.Position, BendGripPerGrip * vc.Grip);
+        DebugInfo = $"aim {aim:0} angle {angle:0} wanted {wanted:0} seg {_segment}";
         Hold("Accelerate", speed < wanted);
         Hold("Brake", speed > wanted + 6f);
 
@@ -57,12 +68,14 @@ public sealed class RacePilot : Component
     }
 
     /// <summary>The fastest speed, in km/h, from which the bends of the road ahead can still be taken.</summary>
-    private float BendLimit(Vector3 at)
+    private float BendLimit(Vector3 at, float grip)
     {
         var line = _line!.Points;
         var limit = float.MaxValue;
         var ahead = Vector3.Distance(at, Point(_segment + 1));
-        for (var i = _segment + 1; i < _segment + line.Count && ahead < BendLookAhead; i++)
+        var speed = _manager.Player!.GetComponent<Rigidbody>()!.Velocity.Length();
+        var reach = BendLookAhead + speed * speed / (2f * StopDecel);
+        for (var i = _segment + 1; i < _segment + line.Count && ahead < reach; i++)
         {
             if (!_line.Closed && i >= line.Count - 1)
             {
@@ -75,7 +88,7 @@ public sealed class RacePilot : Component
             var turn = MathX.Angle(inbound, outbound) * MathX.Deg2Rad;
             if (turn > 0.02f && shorter > 0.5f)
             {
-                var bend = MathF.Sqrt(BendGrip * shorter / turn);
+                var bend = MathF.Sqrt(grip * shorter / turn);
                 limit = MathF.Min(limit, 3.6f * MathF.Sqrt(bend * bend + 2f * StopDecel * ahead));
             }
 
