@@ -52,8 +52,10 @@ public sealed class RacePilot : Component
         // is already making, as a driver eases the wheel back before the nose gets there.
         var yawing = (car.GetComponent<Rigidbody>()?.AngularVelocity.Y ?? 0f) * MathX.Rad2Deg;
         var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY) - yawing * YawLead;
-        Hold("SteerRight", angle > SteerDeadband);
-        Hold("SteerLeft", angle < -SteerDeadband);
+        // Off the ground the wheels steer nothing; held over a jump they would meet the road turned.
+        var grounded = vc.GroundedWheels > 0;
+        Hold("SteerRight", grounded && angle > SteerDeadband);
+        Hold("SteerLeft", grounded && angle < -SteerDeadband);
         var wanted = BendLimit(t.Position, BendGripPerGrip * vc.Grip);
         DebugInfo = $"aim {aim:0} angle {angle:0} wanted {wanted:0} seg {_segment}";
         Hold("Accelerate", speed < wanted);
