@@ -38,6 +38,6 @@ public sealed class RaceRun : SceneRun
             var ai = c.GetComponent<Engine.Vehicles.AiDriver>()!;
             return $"{c.Name} wp {ai.CurrentWaypoint}/{ai.Waypoints!.Count} at {c.Transform.Position:0} {ai.Car!.SpeedKmh:0} km/h";
         }));
-        return $"{Rt.Time.UnscaledNow:0} s: point {car.counter}/{car.path.Count} at {car.Transform.Position:0} {car.GetComponent<Engine.Vehicles.VehicleController>()!.SpeedKmh:0} km/h, {m.timer:0} s left; {m.GetComponent<RacePilot>()?.DebugInfo}; {rivals}";
+        return $"{Rt.Time.UnscaledNow:0} s: point {car.counter}/{car.path.Count} at {car.Transform.Position:0} {car.GetComponent<Engine.Vehicles.VehicleController>()!.SpeedKmh:0} km/h, {m.timer:0} s left; {rivals}";
     }
 }

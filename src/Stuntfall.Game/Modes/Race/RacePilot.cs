@@ -30,8 +30,6 @@ public sealed class RacePilot : Component
     private int _segment;
     private float _stuck;
 
-    public string DebugInfo = "";
-
     protected override void Start() => _manager = GetComponent<RaceModeIGM>()!;
 
     protected override void Update()
@@ -57,7 +55,6 @@ public sealed class RacePilot : Component
         Hold("SteerRight", grounded && angle > SteerDeadband);
         Hold("SteerLeft", grounded && angle < -SteerDeadband);
         var wanted = BendLimit(t.Position, BendGripPerGrip * vc.Grip);
-        DebugInfo = $"aim {aim:0} angle {angle:0} wanted {wanted:0} seg {_segment}";
         Hold("Accelerate", speed < wanted);
         Hold("Brake", speed > wanted + 6f);
 
