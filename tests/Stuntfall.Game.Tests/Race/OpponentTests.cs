@@ -52,7 +52,7 @@ public class OpponentTests
         run.Frames(3);
         Assert.Equal(Material.SeeThrough, body.Shader);
         Assert.NotSame(body, run.Manager.AICar[1].GetComponent<AiData>()!.carMaterials[0]);
-        player.Transform.Position = rival.Transform.Position - Vector3.UnitZ * 12f;
+        player.Transform.Position = rival.Transform.Position - Vector3.UnitZ * 25f;
         run.Frames(3);
         Assert.Equal(Material.Shiny, body.Shader);
     }

@@ -13,8 +13,11 @@ namespace Stuntfall.Game.Modes.Race;
 /// </summary>
 public static class RaceSceneTrack
 {
-    /// <summary>The follower's box round an opponent car: a car's outline with room to spare.</summary>
-    public static readonly Vector3 FollowerSize = new(3.4f, 2.6f, 6.4f);
+    /// <summary>
+    /// The follower's box round an opponent car: the player's car alongside it or close behind it, where the body
+    /// would hide the road from the chase camera, is inside.
+    /// </summary>
+    public static readonly Vector3 FollowerSize = new(9f, 3f, 16f);
 
     /// <summary>A record without a course, for the tracks not raced now; only its timer and field are kept.</summary>
     public static LevelDataRaceModeScript Shell(Runtime rt, RacePlan plan, int index)
