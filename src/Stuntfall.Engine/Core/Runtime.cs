@@ -61,6 +61,10 @@ public sealed class Runtime
         Analytics = new AnalyticsService(Log, setup.DataFolder) { Clock = () => Time.Now };
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        foreach (var start in Scenes.RuntimeStarts)
+        {
+            start(this);
+        }
     }
 
     public SceneCatalog Scenes { get; }

@@ -18,7 +18,9 @@ public sealed class RotateCamera : Component
     // Mouse movement in pixels to axis units, so a sweep across a window turns the car about a third of the way.
     private const float MouseAxisPerPixel = 0.1f;
 
+    [ThreadStatic]
     public static bool isDrag;
+    [ThreadStatic]
     public static bool isMousePressed;
 
     public Transform? target;

@@ -12,6 +12,7 @@ public static class GameScenes
 
     public static void Register(SceneCatalog catalog)
     {
+        catalog.OnRuntimeStart(_ => ClassWideState.Reset());
         catalog.Add(100, Sandbox, SandboxScene.Build);
         catalog.Add(TestTrackScene.BuildIndex, TestTrackScene.Name, TestTrackScene.Build);
         catalog.Add(TestTrackScene.BenchBuildIndex, TestTrackScene.BenchName, TestTrackScene.BuildBench);

@@ -13,8 +13,11 @@ namespace Stuntfall.Game.Stunts;
 /// </summary>
 public sealed partial class IngameManager : Component
 {
+    [ThreadStatic]
     public static bool rewardAdShown;
+    [ThreadStatic]
     public static bool carChangeMenu;
+    [ThreadStatic]
     public static bool stopTimer;
 
     public GameObject? tutoIconFinger;

@@ -7,7 +7,9 @@ namespace Stuntfall.Game.Stunts;
 /// <summary>An orbit camera round the figure, turned by the "Horizontal" and "Vertical" axes.</summary>
 public sealed class ParachuteCamHandler : Component
 {
+    [ThreadStatic]
     public static bool isDrag;
+    [ThreadStatic]
     public static bool isMousePressed;
 
     public Transform? target;

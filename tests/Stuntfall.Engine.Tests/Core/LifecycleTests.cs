@@ -123,6 +123,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Catalogue_start_hooks_run_once_in_each_new_runtime_before_any_scene()
+    {
+        var scenes = new SceneCatalog();
+        var seen = new List<(Runtime Runtime, string Scene)>();
+        scenes.OnRuntimeStart(rt => seen.Add((rt, rt.SceneName)));
+        scenes.Add(0, "First", _ => { });
+        var first = new Sim(scenes);
+        first.Runtime.LoadSceneNow("First");
+        first.Frames(2);
+        var second = new Sim(scenes);
+
+        Assert.Equal([(first.Runtime, ""), (second.Runtime, "")], seen);
+    }
+
+    [Fact]
     public void Scene_load_replaces_objects_at_the_end_of_the_frame_and_keeps_persistent_ones()
     {
         var scenes = new SceneCatalog();

@@ -1,12 +1,11 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Scenes;
-using Stuntfall.Game.Stunts;
 using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Menu;
 
-/// <summary>The real menu scene, with the class-wide values it reads or sets reset.</summary>
+/// <summary>The real menu scene over a returning player's record.</summary>
 public sealed class MenuRun : SceneRun
 {
     private MenuRun(Runtime rt)
@@ -23,10 +22,6 @@ public sealed class MenuRun : SceneRun
     /// </summary>
     public static MenuRun Start(IEnumerable<(string Key, int Value)> keys, bool firstRun = false, Action<MainMenuManager>? before = null)
     {
-        IngameManager.carChangeMenu = false;
-        MainMenuManager.instanceMM = null;
-        RotateCamera.isDrag = false;
-        RotateCamera.isMousePressed = false;
         var record = firstRun ? keys : keys.Prepend(("autoclick", 1));
         var run = new MenuRun(Launch(MenuScene.Name, record, seed: 3));
         before?.Invoke(run.Menu);

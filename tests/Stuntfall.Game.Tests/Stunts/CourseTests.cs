@@ -6,7 +6,6 @@ using Stuntfall.Game.Stunts;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The car, its sensor and the course pieces in the real scene.</summary>
-[Collection("headless")]
 public class CourseTests
 {
     [Fact]

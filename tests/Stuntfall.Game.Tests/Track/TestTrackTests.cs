@@ -5,7 +5,6 @@ using Stuntfall.Game.Scenes;
 
 namespace Stuntfall.Game.Tests.Track;
 
-[Collection("headless")]
 public class TestTrackTests
 {
     private static Runtime Start(string scene, bool autopilot)
