@@ -108,8 +108,8 @@ public class LifecycleTests
     public void Destroy_now_and_after_a_delay()
     {
         var sim = new Sim();
-        var a = sim.Add<Recorder>("a");
-        var b = sim.Add<Recorder>("b");
+        var a = sim.Add<Recorder>(name: "a");
+        var b = sim.Add<Recorder>(name: "b");
         sim.Frames(1);
         sim.Runtime.Destroy(a.GameObject);
         sim.Runtime.Destroy(b.GameObject, 0.5f);
