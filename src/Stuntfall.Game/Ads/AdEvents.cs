@@ -6,7 +6,10 @@ namespace Stuntfall.Game.Ads;
 /// </summary>
 public static class AdEvents
 {
+    [field: ThreadStatic]
     public static event Action? updateScore;
 
     public static void RaiseUpdateScore() => updateScore?.Invoke();
+
+    public static void ResetEvent() => updateScore = null;
 }

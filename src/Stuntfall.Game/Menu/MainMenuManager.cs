@@ -20,6 +20,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
     public const float BannerRepeat = 3f;
 
     /// <summary>The live menu; the ad service refreshes the garage through it after a reward.</summary>
+    [ThreadStatic]
     public static MainMenuManager? instanceMM;
 
     public GameObject? modeSelection;

@@ -56,7 +56,7 @@ public static partial class MenuScene
         for (var car = 0; car < CarCatalog.Count; car++)
         {
             mm.PlayerVehicles.Add(ShowroomCar(car));
-            mm.CarsMAterial.Add(CarCatalog.Body(car));
+            mm.CarsMAterial.Add(CarCatalog.Body(rt, car));
         }
 
         mm.CarUnlockingPoints.AddRange(CarPrices.Coins);

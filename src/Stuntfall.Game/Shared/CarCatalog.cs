@@ -34,17 +34,17 @@ public static class CarCatalog
 
     private const float Travel = 0.3f;
 
-    private static readonly Material[] Bodies = BuildBodies();
     private static readonly AudioClip EngineClip = Synth.EngineLoop("Engine");
-    private static readonly Material Skin = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
-    private static readonly Material Bag = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
     private static readonly Mesh DriverMesh = Meshes.Capsule(0.22f, 0.9f, 8, 12);
     private static readonly Mesh BagMesh = Meshes.Sphere(0.45f, 8, 12);
 
     public static string DisplayName(int car) => Names[car];
 
-    /// <summary>The shared body material of a car; repaint it to repaint the car everywhere.</summary>
-    public static Material Body(int car) => Bodies[car];
+    /// <summary>The run's body material of a car; repaint it to repaint the car everywhere.</summary>
+    public static Material Body(Runtime rt, int car) => CarMaterials.Of(rt).Bodies[car];
+
+    /// <summary>The colour a car's body is made in.</summary>
+    public static Color Paint(int car) => Paints[car];
 
     /// <summary>The car's outline, which its collider and its body are both made to.</summary>
     public static CarSize Size(int car)
@@ -87,18 +87,6 @@ public static class CarCatalog
         });
     }
 
-    private static Material[] BuildBodies()
-    {
-        var list = new Material[Count];
-        for (var i = 0; i < Count; i++)
-        {
-            list[i] = new Material("Car Body " + i, Material.Shiny) { Color = Paints[i] };
-            list[i].SetColor(Material.SpecColor, Paints[i]);
-        }
-
-        return list;
-    }
-
     private static GameObject Chassis(Runtime rt, int car, string name)
     {
         var size = Size(car);
@@ -115,7 +103,7 @@ public static class CarCatalog
         vc.Acceleration = 6f + 0.4f * car;
         vc.CenterOfMass = new Vector3(0, 0.45f, 0);
 
-        CarBodies.Dress(rt, root, car, Bodies[car]);
+        CarBodies.Dress(rt, root, car, Body(rt, car));
         foreach (var (wheelName, x, z, index) in new[] { ("Wheel FL", -1, 1, 0), ("Wheel FR", 1, 1, 1), ("Wheel RL", -1, -1, 2), ("Wheel RR", 1, -1, 3) })
         {
             var hub = new Vector3(x * size.WheelX, CarSize.WheelRadius, z * size.AxleZ);
@@ -138,12 +126,13 @@ public static class CarCatalog
         var root = Chassis(rt, car, "Player");
         root.Tag = "Player";
         var look = CarBodies.Layout(car);
-        var door = Piece(rt, root, "door", look.Door, Bodies[car], look.DoorHinge);
+        var materials = CarMaterials.Of(rt);
+        var door = Piece(rt, root, "door", look.Door, materials.Bodies[car], look.DoorHinge);
         var doorAnimator = door.AddComponent<Animator>();
         // Hinged at its front edge on the left: opening swings the back edge out.
         doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? 70f : 0f, 0);
 
-        var figure = Piece(rt, root, "driverCharacter", DriverMesh, Skin, look.Seat);
+        var figure = Piece(rt, root, "driverCharacter", DriverMesh, materials.Skin, look.Seat);
         figure.Transform.LocalScale = Vector3.One;
         var spot = new GameObject(rt, "driverPos", root.Transform);
         spot.Transform.LocalPosition = new Vector3(-width / 2 - 1.2f, 1f, 0);
@@ -154,7 +143,7 @@ public static class CarCatalog
         sitting.AddComponent<Camera>().Depth = 3;
         sitting.SetActive(false);
 
-        Piece(rt, root, "airBag", BagMesh, Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
+        Piece(rt, root, "airBag", BagMesh, materials.Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
 
         return root;
     }

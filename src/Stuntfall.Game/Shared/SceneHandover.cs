@@ -7,8 +7,10 @@ namespace Stuntfall.Game.Shared;
 public static class SceneHandover
 {
     /// <summary>Set by a level's change-car button; the menu opens the garage when it finds it set.</summary>
+    [ThreadStatic]
     public static bool CarChangeMenu;
 
     /// <summary>Set by the ad service when it grants a rewarded video; a level then offers no more extra time.</summary>
+    [ThreadStatic]
     public static bool RewardAdShown;
 }

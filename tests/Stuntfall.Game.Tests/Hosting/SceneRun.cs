@@ -6,8 +6,8 @@ using Stuntfall.Game.Scenes;
 namespace Stuntfall.Game.Tests.Hosting;
 
 /// <summary>
-/// One of the game's real scenes in a runtime of its own over an in-memory record, stepped at 1/60 s. The menu and
-/// level fixtures build on it and add their own class-wide resets.
+/// One of the game's real scenes in a runtime of its own over an in-memory record, stepped at 1/60 s; the runtime
+/// clears the game's class-wide values as it starts. The menu and level fixtures build on it.
 /// </summary>
 public class SceneRun
 {

@@ -2,13 +2,12 @@ using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
-[Collection("headless")]
 public class StuntSceneHeadlessTests
 {
     [Fact]
     public void A_scripted_pause_and_resume_on_a_started_on_foot_level()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("pause.txt", "0.5 click PauseButton\n1.0 click ResumeButton\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=9", "--set", "tutoshow=1", "--seconds", "2", "--data-dir", dir.Path, "--script", script);
         Assert.Equal(0, exit);
@@ -28,7 +27,7 @@ public class StuntSceneHeadlessTests
     {
         // A first play: the tutorial comes up and the pilot pages through it; after level 6 the next-level button
         // loads level 7, which the pilot drives to the end as well.
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("next.txt", "50 click NextBTN\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=6", "--set", "SelectedVehicle=6", "--bot", "--seconds", "90", "--data-dir", dir.Path, "--script", script);
         Assert.Equal(0, exit);
@@ -46,7 +45,7 @@ public class StuntSceneHeadlessTests
     [Fact]
     public void A_first_play_shows_the_tutorial_pages_and_next_pages_through_them()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("tuto.txt", "2 click next\n2.2 click next\n2.4 click next\n2.6 click next\n");
         var (exit, report, _) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=1", "--seconds", "3", "--data-dir", dir.Path, "--script", script);
         Assert.Equal(0, exit);
