@@ -58,7 +58,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
             instanceMM = this;
         }
 
-        AdEvents.updateScore += UpdatePoints;
+        AdCallerScriptCombo.updateScore += UpdatePoints;
     }
 
     protected override void OnDisable()
@@ -68,7 +68,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
             instanceMM = null;
         }
 
-        AdEvents.updateScore -= UpdatePoints;
+        AdCallerScriptCombo.updateScore -= UpdatePoints;
     }
 
     protected override void Start()
