@@ -16,7 +16,7 @@ public sealed class AdHost : Component
     public const int CanvasOrder = 100;
 
     /// <summary>Canvas units per point of an ad format.</summary>
-    public const float UnitsPerPoint = 1.6f;
+    public const float UnitsPerPoint = 1.4f;
 
     private static readonly HouseAd Fallback = new("STUNTFALL", "Stunts, races and a derby", "PLAY NOW", new Color(0.98f, 0.62f, 0.1f));
 

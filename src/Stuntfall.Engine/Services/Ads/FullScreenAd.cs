@@ -47,6 +47,7 @@ public sealed class FullScreenAd
     private readonly GameObject _progress;
     private readonly UiImage _progressFill;
     private readonly UiText _countdown;
+    private readonly GameObject _footer;
     private Action<AdEnd>? _done;
     private bool _video;
     private bool _rewarded;
@@ -91,16 +92,17 @@ public sealed class FullScreenAd
         _close.GetComponent<UiImage>()!.Roundness = 1f;
         _closeLabel = UiBuilder.Text(_close.GameObject, "AdCloseButton Label", "", Centre, Vector2.Zero, new Vector2(110, 110), 56f);
 
-        _skip = UiBuilder.Button(root, "AdSkipButton", "SKIP", new Vector2(1, 0), new Vector2(-210, 170), new Vector2(300, 100), () => Finish(AdEnd.Skipped), new Color(0.2f, 0.22f, 0.28f), 46f);
+        _skip = UiBuilder.Button(root, "AdSkipButton", "SKIP", new Vector2(1, 1), new Vector2(-160, -80), new Vector2(240, 100), () => Finish(AdEnd.Skipped), new Color(0.2f, 0.22f, 0.28f), 46f);
 
-        var track = UiBuilder.Image(root, "AdProgress", new Vector2(0.5f, 0f), new Vector2(-150, 70), new Vector2(1300, 26), new Color(1f, 1f, 1f, 0.2f), 0.5f);
+        var track = UiBuilder.Image(root, "AdProgress", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(1500, 26), new Color(1f, 1f, 1f, 0.2f), 0.5f);
         track.RaycastTarget = false;
         _progress = track.GameObject;
-        _progressFill = UiBuilder.Image(_progress, "AdProgressFill", Centre, Vector2.Zero, new Vector2(1300, 26), new Color(1f, 0.85f, 0.15f), 0.5f);
+        _progressFill = UiBuilder.Image(_progress, "AdProgressFill", Centre, Vector2.Zero, new Vector2(1500, 26), new Color(1f, 0.85f, 0.15f), 0.5f);
         _progressFill.GetComponent<UiRect>()!.Fill();
         _progressFill.Fill = FillMethod.Horizontal;
         _progressFill.RaycastTarget = false;
-        _countdown = UiBuilder.Text(root, "AdCountdown", "", new Vector2(0.5f, 0f), new Vector2(-150, 130), new Vector2(900, 60), 40f);
+        _countdown = UiBuilder.Text(root, "AdCountdown", "", new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(900, 60), 40f);
+        _footer = UiBuilder.Text(root, "AdFooter", "A HOUSE ADVERT FROM THE MAKERS OF STUNTFALL", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1500, 60), 34f, new Color(1f, 1f, 1f, 0.55f)).GameObject;
         root.SetActive(false);
     }
 
@@ -135,6 +137,7 @@ public sealed class FullScreenAd
         _skip.GameObject.SetActive(video);
         _progress.SetActive(video);
         _countdown.GameObject.SetActive(video);
+        _footer.SetActive(!video);
         _progressFill.FillAmount = 0f;
         PlaceCar(video ? 0f : 0.5f);
         _root.SetActive(true);
