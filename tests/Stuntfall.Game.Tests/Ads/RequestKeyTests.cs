@@ -34,6 +34,28 @@ public class RequestKeyTests
         Assert.Equal(0, run.Key("RewardAdCallDB"));
     }
 
+    [Theory]
+    [InlineData("PauseAdCallDB", true, true, "interstitial")]
+    [InlineData("LvlCompleteAdCallDB", false, true, "video")]
+    [InlineData("LvlFailedAdCallDB", true, true, "video")]
+    [InlineData("LvlFailedAdCallDB", true, false, "interstitial")]
+    [InlineData("LoadAdCallDB", false, true, null)]
+    [InlineData("PauseAdCallDB", false, false, null)]
+    public void Each_interstitial_key_prefers_its_own_network_and_falls_back_to_the_other(string key, bool displayFills, bool videoFills, string? shown)
+    {
+        var platform = new PlatformServices { DisplayAdsFill = displayFills, VideoAdsFill = videoFills };
+        var run = AdRun.Start("Game", platform, ("CurrentLevel", 4));
+        run.Seconds(AdRun.AdsLoaded);
+        run.Store.Write(key, 1);
+        run.Frames(1);
+        Assert.Equal(0, run.Key(key));
+        Assert.Equal(shown is not null, run.Screen.IsOpen);
+        if (shown is not null)
+        {
+            Assert.Contains(run.Rt.Log.Lines, l => l.StartsWith("ad " + shown + " shown: ", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void Offline_the_interstitial_keys_wait_for_the_connection_while_a_reward_request_fails_at_once()
     {

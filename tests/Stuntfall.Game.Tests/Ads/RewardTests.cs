@@ -24,10 +24,12 @@ public class RewardTests
         Assert.False(run.Active(AdCallerScriptCombo.MessageName));
     }
 
-    [Fact]
-    public void A_video_watched_in_the_menu_pays_200_coins_once_and_the_balance_follows()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_watched_in_the_menu_pays_200_coins_once_and_the_balance_follows(bool videoNetworkFills)
     {
-        var run = AdRun.Start("Menu", ("TotalPoints", 300));
+        var run = AdRun.Start("Menu", new PlatformServices { VideoAdsFill = videoNetworkFills }, ("TotalPoints", 300));
         var raised = 0;
         void Count() => raised++;
         AdCallerScriptCombo.updateScore += Count;
