@@ -18,7 +18,8 @@ public enum AdEnd
 /// The one full-screen advert the networks can show at a time, built once and reused: a house advert over the whole
 /// screen, as an interstitial (closable after <see cref="CloseAfter"/> s with <c>AdCloseButton</c>) or as a video of
 /// <see cref="VideoLength"/> s with a progress bar and <c>AdSkipButton</c>. Enter or the pad's A button presses
-/// whichever of the two shows. A video breaks off as failed when the connection goes.
+/// whichever of the two shows, and the game's own actions are held back while it is up. A video breaks off as
+/// failed when the connection goes.
 /// </summary>
 public sealed class FullScreenAd
 {
@@ -138,8 +139,16 @@ public sealed class FullScreenAd
         _progress.SetActive(video);
         _countdown.GameObject.SetActive(video);
         _footer.SetActive(!video);
-        _progressFill.FillAmount = 0f;
-        PlaceCar(video ? 0f : 0.5f);
+        if (video)
+        {
+            ShowProgress();
+        }
+        else
+        {
+            PlaceCar(0.5f);
+            TickInterstitial();
+        }
+
         _root.SetActive(true);
         _host.Runtime.Log.Line(video ? "ad video shown: " + ad.Headline : "ad interstitial shown: " + ad.Headline);
         return true;
@@ -162,7 +171,8 @@ public sealed class FullScreenAd
             TickInterstitial();
         }
 
-        if (IsOpen && _host.Runtime.Input.Pressed(GameAction.Confirm))
+        var input = _host.Runtime.Input;
+        if (IsOpen && input.Pressed(GameAction.Confirm))
         {
             var button = _video ? _skip : _close;
             if (button.Usable)
@@ -170,6 +180,9 @@ public sealed class FullScreenAd
                 button.Click();
             }
         }
+
+        // The game beneath sees none of it: no pause toggled, no car driven behind the advert.
+        input.SwallowActions();
     }
 
     private void TickInterstitial()
@@ -199,6 +212,11 @@ public sealed class FullScreenAd
             return;
         }
 
+        ShowProgress();
+    }
+
+    private void ShowProgress()
+    {
         var t = _shown / VideoLength;
         _progressFill.FillAmount = t;
         PlaceCar(t);
