@@ -14,13 +14,14 @@ public sealed class BannerView
     private const float ReturnSeconds = 1f;
 
     private readonly DisplayAdKit _kit;
+    private readonly AdSlot _slot;
     private GameObject? _view;
     private bool _hidden;
-    private int _ticket;
 
     internal BannerView(DisplayAdKit kit, string adUnitId, AdSize size, AdPosition position)
     {
         _kit = kit;
+        _slot = new AdSlot(kit, DisplayAdKit.BannerLoadSeconds);
         AdUnitId = adUnitId;
         Size = size;
         Position = position;
@@ -43,7 +44,7 @@ public sealed class BannerView
     public AdPosition Position { get; }
 
     /// <summary>What the last load asked with.</summary>
-    public AdRequest? Request { get; private set; }
+    public AdRequest? Request => _slot.Request;
 
     public bool IsDestroyed { get; private set; }
 
@@ -59,25 +60,12 @@ public sealed class BannerView
             return;
         }
 
-        Request = request;
-        var ticket = ++_ticket;
-        _kit.Host.Fetch(DisplayAdKit.BannerLoadSeconds, _kit.Fills, () =>
+        _slot.Load(request, () =>
         {
-            if (ticket != _ticket || IsDestroyed)
-            {
-                return;
-            }
-
-            Build(_kit.Host.NextCreative());
+            Build(_slot.Ad!);
             _view!.SetActive(!_hidden);
             OnAdLoaded?.Invoke();
-        }, message =>
-        {
-            if (ticket == _ticket && !IsDestroyed)
-            {
-                OnAdFailedToLoad?.Invoke(message);
-            }
-        });
+        }, message => OnAdFailedToLoad?.Invoke(message));
     }
 
     public void Show()
@@ -95,6 +83,7 @@ public sealed class BannerView
     public void Destroy()
     {
         IsDestroyed = true;
+        _slot.Drop();
         if (_view is not null)
         {
             _view.Runtime.Destroy(_view);

@@ -4,12 +4,12 @@ namespace Stuntfall.Engine.Services.Ads;
 public sealed class InterstitialAd
 {
     private readonly DisplayAdKit _kit;
-    private HouseAd? _ad;
-    private int _ticket;
+    private readonly AdSlot _slot;
 
     internal InterstitialAd(DisplayAdKit kit, string adUnitId)
     {
         _kit = kit;
+        _slot = new AdSlot(kit, DisplayAdKit.InterstitialLoadSeconds);
         AdUnitId = adUnitId;
     }
 
@@ -23,49 +23,34 @@ public sealed class InterstitialAd
 
     public string AdUnitId { get; }
 
+    /// <summary>What the last load asked with.</summary>
+    public AdRequest? Request => _slot.Request;
+
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>What the last load asked with.</summary>
-    public AdRequest? Request { get; private set; }
-
-    public bool IsLoaded() => _ad is not null && !IsDestroyed;
+    public bool IsLoaded() => _slot.Ad is not null;
 
     public void LoadAd(AdRequest request)
     {
-        Request = request;
-        _ad = null;
-        var ticket = ++_ticket;
-        _kit.Host.Fetch(DisplayAdKit.InterstitialLoadSeconds, _kit.Fills, () =>
+        if (!IsDestroyed)
         {
-            if (ticket == _ticket && !IsDestroyed)
-            {
-                _ad = _kit.Host.NextCreative();
-                OnAdLoaded?.Invoke();
-            }
-        }, message =>
-        {
-            if (ticket == _ticket && !IsDestroyed)
-            {
-                OnAdFailedToLoad?.Invoke(message);
-            }
-        });
+            _slot.Load(request, () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
+        }
     }
 
     /// <summary>Shows the loaded advert; nothing while none has loaded or another advert covers the screen.</summary>
     public void Show()
     {
-        if (!IsLoaded() || !_kit.Host.Screen.OpenInterstitial(_ad!, _ => OnAdClosed?.Invoke()))
+        if (IsLoaded() && _kit.Host.Screen.OpenInterstitial(_slot.Ad!, _ => OnAdClosed?.Invoke()))
         {
-            return;
+            _slot.Take();
+            OnAdOpening?.Invoke();
         }
-
-        _ad = null;
-        OnAdOpening?.Invoke();
     }
 
     public void Destroy()
     {
         IsDestroyed = true;
-        _ad = null;
+        _slot.Drop();
     }
 }

@@ -7,10 +7,13 @@ namespace Stuntfall.Engine.Services.Ads;
 public sealed class RewardedVideoAd
 {
     private readonly DisplayAdKit _kit;
-    private HouseAd? _ad;
-    private int _ticket;
+    private readonly AdSlot _slot;
 
-    internal RewardedVideoAd(DisplayAdKit kit) => _kit = kit;
+    internal RewardedVideoAd(DisplayAdKit kit)
+    {
+        _kit = kit;
+        _slot = new AdSlot(kit, DisplayAdKit.RewardedLoadSeconds);
+    }
 
     public event Action? OnAdLoaded;
 
@@ -25,42 +28,24 @@ public sealed class RewardedVideoAd
     public string? AdUnitId { get; private set; }
 
     /// <summary>What the last load asked with.</summary>
-    public AdRequest? Request { get; private set; }
+    public AdRequest? Request => _slot.Request;
 
-    public bool IsLoaded() => _ad is not null;
+    public bool IsLoaded() => _slot.Ad is not null;
 
     public void LoadAd(AdRequest request, string adUnitId)
     {
         AdUnitId = adUnitId;
-        Request = request;
-        _ad = null;
-        var ticket = ++_ticket;
-        _kit.Host.Fetch(DisplayAdKit.RewardedLoadSeconds, _kit.Fills, () =>
-        {
-            if (ticket == _ticket)
-            {
-                _ad = _kit.Host.NextCreative();
-                OnAdLoaded?.Invoke();
-            }
-        }, message =>
-        {
-            if (ticket == _ticket)
-            {
-                OnAdFailedToLoad?.Invoke(message);
-            }
-        });
+        _slot.Load(request, () => OnAdLoaded?.Invoke(), message => OnAdFailedToLoad?.Invoke(message));
     }
 
     /// <summary>Plays the loaded video; nothing while none has loaded or another advert covers the screen.</summary>
     public void Show()
     {
-        if (!IsLoaded() || !_kit.Host.Screen.OpenVideo(_ad!, rewarded: true, Ended))
+        if (IsLoaded() && _kit.Host.Screen.OpenVideo(_slot.Ad!, rewarded: true, Ended))
         {
-            return;
+            _slot.Take();
+            OnAdOpening?.Invoke();
         }
-
-        _ad = null;
-        OnAdOpening?.Invoke();
     }
 
     private void Ended(AdEnd end)
