@@ -12,11 +12,4 @@ public sealed record AdIds(string AppId, string BannerId, string InterstitialId,
 
     /// <summary>Other platforms have no ids of their own: the desktop's stand-in networks serve any.</summary>
     public static readonly AdIds None = new("", "", "", "", "");
-
-    public static AdIds For(string platform) => platform switch
-    {
-        AndroidPlatform => Android,
-        IPhonePlatform => IPhone,
-        _ => None,
-    };
 }

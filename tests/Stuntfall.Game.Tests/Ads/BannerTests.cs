@@ -72,6 +72,19 @@ public class BannerTests
         Assert.Equal("9B30FF", request.Extras["color_bg"]);
     }
 
+    [Theory]
+    [InlineData(AdIds.AndroidPlatform, "stuntfall-android-app", "stuntfall-android-rectangle", "stuntfall-android-banner")]
+    [InlineData(AdIds.IPhonePlatform, "stuntfall-ios-app", "stuntfall-ios-rectangle", "stuntfall-ios-banner")]
+    [InlineData("Desktop", "", "", "")]
+    public void The_ids_are_those_of_the_running_platform(string platform, string appId, string rectangleId, string bannerId)
+    {
+        var run = AdRun.Start("Menu", new PlatformServices { PlatformName = platform });
+        Assert.Equal(appId, run.Rectangle.appId);
+        Assert.Equal(rectangleId, run.Rectangle.bannerAdId);
+        Assert.Equal(appId, run.Service!.appId);
+        Assert.Equal(bannerId, run.Service.bannerId);
+    }
+
     [Fact]
     public void Clicking_the_rectangle_logs_opened_left_and_closed_and_its_banner_goes_with_the_scene()
     {
