@@ -20,7 +20,7 @@ public static class ClassWideState
         RotateCamera.isMousePressed = false;
         ParachuteCamHandler.isDrag = false;
         ParachuteCamHandler.isMousePressed = false;
-        AdEvents.ResetEvent();
+        AdCallerScriptCombo.ResetEvent();
         PlayerScript.ResetEvent();
         GameOverHandler.ResetEvent();
         ParachutController.ResetEvent();

@@ -44,6 +44,7 @@ public static partial class MenuScene
         BuildSettings(screens, mm);
         BuildUpperPanel(canvas, mm);
         BuildExitPanel(canvas, mm);
+        BuildVideoNotAvailable(canvas, mm);
         BuildLoadingPanel(canvas, mm);
 
         var consent = UiBuilder.Canvas(rt, "ConsentCanvas", 10);

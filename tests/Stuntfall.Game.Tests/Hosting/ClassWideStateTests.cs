@@ -17,7 +17,7 @@ public class ClassWideStateTests
         RotateCamera.isMousePressed = true;
         ParachuteCamHandler.isDrag = true;
         ParachuteCamHandler.isMousePressed = true;
-        AdEvents.updateScore += heard;
+        AdCallerScriptCombo.updateScore += heard;
     }
 
     private static bool[] Flags() =>
@@ -41,7 +41,7 @@ public class ClassWideStateTests
         SceneRun.Open(SceneNames.Splash, false);
         Assert.All(Flags(), Assert.False);
         Assert.Null(MainMenuManager.instanceMM);
-        AdEvents.RaiseUpdateScore();
+        AdCallerScriptCombo.RaiseUpdateScore();
         Assert.Equal(0, heard);
     }
 }

@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
@@ -22,8 +23,11 @@ public class SceneRun
     /// <summary>Opens <paramref name="scene"/> over a record holding <paramref name="keys"/>, before its first frame.</summary>
     public static SceneRun Open(string scene, bool autopilot, params (string Key, int Value)[] keys) => new(Launch(scene, keys, seed: 5, autopilot));
 
-    /// <summary>A runtime with every scene of the game, the record holding <paramref name="keys"/>, and <paramref name="scene"/> loaded but not yet stepped.</summary>
-    protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false)
+    /// <summary>
+    /// A runtime with every scene of the game, the record holding <paramref name="keys"/>, and <paramref name="scene"/>
+    /// loaded but not yet stepped; <paramref name="setup"/> runs on the runtime before the scene loads.
+    /// </summary>
+    protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false, PlatformServices? platform = null, Action<Runtime>? setup = null)
     {
         var store = new MemoryProgressStore();
         foreach (var (k, v) in keys)
@@ -33,7 +37,8 @@ public class SceneRun
 
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = seed, Autopilot = autopilot }) { Strict = true };
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = seed, Autopilot = autopilot, Platform = platform ?? new PlatformServices() }) { Strict = true };
+        setup?.Invoke(rt);
         rt.LoadSceneNow(scene);
         return rt;
     }

@@ -184,13 +184,13 @@ public class GarageTests
     {
         var run = MenuRun.Start(("TotalPoints", 500), ("FirstTime", 1));
         run.Store.Write("TotalPoints", 700);
-        AdEvents.RaiseUpdateScore();
+        AdCallerScriptCombo.RaiseUpdateScore();
         Assert.Equal("700", run.Text("TotalCoins"));
 
         run.Rt.LoadSceneAsync(SceneNames.Race);
         run.Frames(2);
         run.Store.Write("TotalPoints", -5);
-        AdEvents.RaiseUpdateScore();
+        AdCallerScriptCombo.RaiseUpdateScore();
         Assert.Equal(-5, run.Key("TotalPoints"));
     }
 
