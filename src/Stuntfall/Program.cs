@@ -5,14 +5,17 @@ namespace Stuntfall;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The program with its own output and error writers, so runs in one process never share a console.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         try
         {
             var options = RunOptions.Parse(args);
             if (options.Help)
             {
-                Console.WriteLine(RunOptions.Usage);
+                output.WriteLine(RunOptions.Usage);
                 return 0;
             }
 
@@ -23,7 +26,7 @@ public static class Program
                     throw new UsageException("--bench runs headless: add --headless");
                 }
 
-                return Bench.Run(Console.Out);
+                return Bench.Run(output);
             }
 
             if (options.Headless && options.Screenshot is not null)
@@ -31,7 +34,7 @@ public static class Program
                 throw new UsageException("--screenshot needs a window; leave out --headless");
             }
 
-            var echo = options.Report == "-" ? Console.Error : Console.Out;
+            var echo = options.Report == "-" ? errors : output;
             GameSession session;
             if (options.Headless)
             {
@@ -45,20 +48,20 @@ public static class Program
 
             if (options.Report is { } report)
             {
-                ReportWriter.Write(session, report);
+                ReportWriter.Write(session, report, output);
             }
 
             foreach (var e in session.ScriptErrors)
             {
-                Console.Error.WriteLine("script error: " + e);
+                errors.WriteLine("script error: " + e);
             }
 
             return session.ExitCode;
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine("stuntfall: " + e.Message);
-            Console.Error.WriteLine("try --help");
+            errors.WriteLine("stuntfall: " + e.Message);
+            errors.WriteLine("try --help");
             return UsageException.ExitCode;
         }
     }

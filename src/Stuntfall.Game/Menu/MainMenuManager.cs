@@ -13,14 +13,18 @@ namespace Stuntfall.Game.Menu;
 /// Runs the menu scene: restores settings and balance, shows the loading panel, the showroom, the mode and level
 /// choice, and loads the chosen mode. The garage and the settings are in the other parts of this class.
 /// </summary>
-public sealed partial class MainMenuManager : ControlSchemeChoice
+public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
 {
     public const float SceneLoadDelay = 1f;
     public const float BannerHideDelay = 1f;
     public const float BannerRepeat = 3f;
 
     /// <summary>The live menu; the ad service refreshes the garage through it after a reward.</summary>
-    public static MainMenuManager? instanceMM;
+    public static MainMenuManager? instanceMM
+    {
+        get => SceneHandover.LiveMenu as MainMenuManager;
+        set => SceneHandover.LiveMenu = value;
+    }
 
     public GameObject? modeSelection;
     public GameObject? MainMenuPanel;
@@ -56,7 +60,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
             instanceMM = this;
         }
 
-        AdEvents.updateScore += UpdatePoints;
+        AdCallerScriptCombo.updateScore += UpdatePoints;
     }
 
     protected override void OnDisable()
@@ -66,7 +70,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
             instanceMM = null;
         }
 
-        AdEvents.updateScore -= UpdatePoints;
+        AdCallerScriptCombo.updateScore -= UpdatePoints;
     }
 
     protected override void Start()

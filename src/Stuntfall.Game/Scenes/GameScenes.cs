@@ -13,6 +13,7 @@ public static class GameScenes
 
     public static void Register(SceneCatalog catalog)
     {
+        catalog.OnRuntimeStart(_ => ClassWideState.Reset());
         catalog.Add(SceneNames.SandboxBuild, SceneNames.Sandbox, SandboxScene.Build);
         catalog.Add(SceneNames.TestTrackBuild, SceneNames.TestTrack, TestTrackScene.Build);
         catalog.Add(SceneNames.TestTrackBenchBuild, SceneNames.TestTrackBench, TestTrackScene.BuildBench);

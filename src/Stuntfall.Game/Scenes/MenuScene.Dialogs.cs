@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using static Stuntfall.Game.Scenes.MenuWidgets;
 using Stuntfall.Game.Shared;
@@ -117,6 +118,20 @@ public static partial class MenuScene
             mm.playButtonBackSound();
             mm.ExitNoClick(mm.MainMenuPanel!);
         }, MenuArt.Good, 54f);
+        screen.SetActive(false);
+    }
+
+    /// <summary>The ad service's message for a rewarded video it could not show.</summary>
+    private static void BuildVideoNotAvailable(GameObject canvas, MainMenuManager mm)
+    {
+        var (screen, box) = Dialog(canvas, AdCallerScriptCombo.MessageName, "NO VIDEO RIGHT NOW", new Vector2(1000, 500));
+        screen.AddComponent<DisableVideoNotAvaialble>();
+        Body(box, "VideoNotAvailable Text", "There is no video to watch at the moment.\nCheck your connection and try again later.", Centre, new Vector2(0, 30), new Vector2(900, 140), 38f);
+        Button(box, "VideoNotAvailableOK", "OK", Bottom, new Vector2(0, 90), new Vector2(320, 120), () =>
+        {
+            mm.playButtonBackSound();
+            mm.DeactivatePanel(screen);
+        }, MenuArt.Accent, 54f);
         screen.SetActive(false);
     }
 

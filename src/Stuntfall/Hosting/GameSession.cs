@@ -1,6 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Scenes;
 
 namespace Stuntfall.Hosting;
@@ -46,6 +47,12 @@ public sealed class GameSession
 
         platform ??= new PlatformServices();
         platform.NetworkReachable = !options.Offline;
+        platform.DisplayAdsFill = platform.VideoAdsFill = !options.AdsNoFill;
+        if (options.NoAppStore)
+        {
+            platform.Packages.Remove(PackageManager.StorePackage);
+        }
+
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
         var start = options.Start ?? GameScenes.DefaultStart(scenes);
@@ -66,6 +73,7 @@ public sealed class GameSession
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
         });
+        AdSetup.Install(Runtime);
         Runtime.LoadSceneNow(start);
     }
 

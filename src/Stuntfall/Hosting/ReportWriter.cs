@@ -102,12 +102,12 @@ public static class ReportWriter
         }
     }
 
-    public static void Write(GameSession session, string target)
+    public static void Write(GameSession session, string target, TextWriter output)
     {
         var json = Build(session);
         if (target == "-")
         {
-            Console.Out.WriteLine(json);
+            output.WriteLine(json);
         }
         else
         {

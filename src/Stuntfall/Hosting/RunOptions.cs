@@ -15,6 +15,8 @@ public sealed class RunOptions
           --seed N              seed of all randomness (default 1)
           --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS
           --offline             the device reports no network connection
+          --ads-no-fill         the ad networks have no adverts to give: every load fails
+          --no-app-store        the device has no app store, so the ad service stays off
           --report FILE|-       write a JSON report at exit (- for standard output)
           --screenshot FILE     with a window: save the last frame as PNG
           --window WxH          size of the window in pixels (default 1280x720)
@@ -38,6 +40,10 @@ public sealed class RunOptions
     public string? ScriptFile { get; private set; }
 
     public bool Offline { get; private set; }
+
+    public bool AdsNoFill { get; private set; }
+
+    public bool NoAppStore { get; private set; }
 
     public string? Report { get; private set; }
 
@@ -113,6 +119,12 @@ public sealed class RunOptions
                     break;
                 case "--offline":
                     o.Offline = true;
+                    break;
+                case "--ads-no-fill":
+                    o.AdsNoFill = true;
+                    break;
+                case "--no-app-store":
+                    o.NoAppStore = true;
                     break;
                 case "--report":
                     o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : Value();

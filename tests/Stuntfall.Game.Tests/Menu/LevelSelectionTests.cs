@@ -7,7 +7,6 @@ using Stuntfall.Game.Tests.Hosting;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>Which modes and levels the menu opens, and where a chosen level leads.</summary>
-[Collection("headless")]
 public class LevelSelectionTests
 {
     private static readonly int Stunts = LevelCounts.Stunt;
@@ -118,7 +117,7 @@ public class LevelSelectionTests
         if (fromPause)
         {
             // A race is left from its pause panel, which opens once the start lights are green.
-            run.Seconds(5);
+            run.Seconds(6);
             run.Click("PauseButton");
         }
 
@@ -132,7 +131,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_script_plays_through_the_main_panel_the_exit_dialog_and_the_links()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("s.txt", string.Join('\n',
             "7.2 click FBBTN", "7.3 click MoreGames", "7.4 click privacypolicylink",
             "7.5 click ExitBtnClick", "7.6 click ExitNoClick", "7.7 click ExitBtnClick", "7.8 click ExitYesClick") + "\n");
@@ -148,7 +147,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_script_picks_a_level_by_its_list_entry_name()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("s.txt", "7.2 click StartBTN\n7.3 click StuntModeBTN\n7.4 click LevelBTNs 3\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--set", "UnlockedLevels=3", "--data-dir", dir.Path, "--seconds", "9", "--script", script);
         Assert.Equal(0, exit);

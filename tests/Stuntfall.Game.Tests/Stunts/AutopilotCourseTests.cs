@@ -5,7 +5,6 @@ using Stuntfall.Game.Modes.Stunts;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The autopilot plays every shipped course through the real controls; each must end at the finish in time.</summary>
-[Collection("headless")]
 public class AutopilotCourseTests
 {
     public static TheoryData<int, int> Courses()

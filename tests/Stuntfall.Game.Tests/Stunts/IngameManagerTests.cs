@@ -4,7 +4,6 @@ using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
-[Collection("headless")]
 public class IngameManagerTests
 {
     [Fact]

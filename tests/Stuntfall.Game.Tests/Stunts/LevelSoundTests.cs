@@ -4,7 +4,6 @@ using Stuntfall.Engine.UI;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The level's sounds, heard through the real scene as the autopilot or the clock plays it.</summary>
-[Collection("headless")]
 public class LevelSoundTests
 {
     [Theory]

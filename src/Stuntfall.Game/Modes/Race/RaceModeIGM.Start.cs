@@ -2,7 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Ads;
 
 namespace Stuntfall.Game.Modes.Race;
 

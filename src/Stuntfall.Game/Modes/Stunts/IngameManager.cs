@@ -4,6 +4,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
@@ -26,6 +27,7 @@ public sealed partial class IngameManager : Component
         set => SceneHandover.CarChangeMenu = value;
     }
 
+    [ThreadStatic]
     public static bool stopTimer;
 
     public GameObject? tutoIconFinger;

@@ -1,6 +1,6 @@
 using Stuntfall.Engine.Core;
 
-namespace Stuntfall.Engine.Tests.Core;
+namespace Stuntfall.Tests.Support;
 
 /// <summary>A runtime with an empty scene list (or the given scenes), stepped in fixed 1/60 s frames.</summary>
 public sealed class Sim
@@ -50,10 +50,13 @@ public sealed class Sim
         return condition();
     }
 
-    public T Add<T>(string name = "obj")
+    /// <summary>A new object with the component, its fields filled by <paramref name="setup"/> before it wakes.</summary>
+    public T Add<T>(Action<T>? setup = null, string name = "obj", GameObject? parent = null)
         where T : Component, new()
     {
         using var _ = Runtime.Batch();
-        return new GameObject(Runtime, name).AddComponent<T>();
+        var c = new GameObject(Runtime, name, parent?.Transform).AddComponent<T>();
+        setup?.Invoke(c);
+        return c;
     }
 }

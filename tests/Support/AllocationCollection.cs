@@ -1,9 +1,8 @@
-namespace Stuntfall.Game.Tests;
+namespace Stuntfall.Tests.Support;
 
 /// <summary>
 /// Tests that count the bytes their thread allocates run alone: a collection set off by a test on another thread
-/// can charge the rest of this thread's allocation buffer to it. Running alone also keeps the class-wide values
-/// of the scenes to themselves, as the "headless" collection does.
+/// can charge the rest of this thread's allocation buffer to it.
 /// </summary>
 [CollectionDefinition("allocation", DisableParallelization = true)]
 public sealed class AllocationCollection;
