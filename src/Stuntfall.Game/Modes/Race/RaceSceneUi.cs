@@ -1,11 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
-using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Effects;
-using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
@@ -38,7 +34,7 @@ public static class RaceSceneUi
         m.controlButtons = UiBuilder.Fill(canvas, "controlButtons");
         var reset = UiBuilder.Button(m.controlButtons, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
         var cam = UiBuilder.Button(m.controlButtons, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
-        var drive = DriveControls(m.controlButtons, rt, m.vehicleSettings);
+        var drive = DriveControls.Build(m.controlButtons, rt, m.vehicleSettings);
         var speed = UiBuilder.Text(m.controlButtons, "SpeedText", "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(460, 100), 52);
         m.OptionalItems = [drive, pause, reset, cam, speed.GameObject];
 
@@ -51,7 +47,7 @@ public static class RaceSceneUi
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 150), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, 20), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -110), new Vector2(520, 110), m.modeSelectionClick);
-        ControlChoice(m.PausePanel);
+        DriveControls.SchemeChoice(m.PausePanel, -260);
         m.PausePanel.SetActive(false);
 
         m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "YOU WIN!");
@@ -129,45 +125,6 @@ public static class RaceSceneUi
         panel.GameObject.SetActive(false);
     }
 
-    private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)
-    {
-        var drive = UiBuilder.Fill(parent, "DriveControls");
-        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
-        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
-
-        var buttons = UiBuilder.Fill(drive, "SteerButtons");
-        Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
-        Hold(buttons, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
-
-        var wheel = UiBuilder.Button(drive, "SteeringWheel", "", new Vector2(0, 0), new Vector2(260, 240), new Vector2(340, 340), null, new Color(1, 1, 1, 0.2f)).GameObject;
-        wheel.GetComponent<UiImage>()!.Roundness = 1f;
-        var control = wheel.AddComponent<SteeringWheelControl>();
-        control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
-        control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
-
-        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
-
-        var scheme = drive.AddComponent<SteerScheme>();
-        scheme.settings = settings;
-        scheme.buttons = buttons;
-        scheme.wheel = wheel;
-        scheme.tilt = tilt;
-        wheel.SetActive(false);
-        tilt.SetActive(false);
-        return drive;
-    }
-
-    private static void ControlChoice(GameObject panel)
-    {
-        var row = UiBuilder.Rect(panel, "pausepanel_controls").GameObject;
-        row.GetComponent<UiRect>()!.Place(Center, new Vector2(0, -260), new Vector2(900, 120));
-        var controls = row.AddComponent<pausepanel_controls>();
-        controls.UseMenuArt();
-        controls.ButtonsControlIMG = UiBuilder.Button(row, "SetButtonControls", "BUTTONS", Center, new Vector2(-300, 0), new Vector2(270, 100), controls.SetButtonControls).GetComponent<UiImage>();
-        controls.SteeringControlsIMG = UiBuilder.Button(row, "SetSteeringControls", "WHEEL", Center, new Vector2(0, 0), new Vector2(270, 100), controls.SetSteeringControls).GetComponent<UiImage>();
-        controls.TiltControlsIMG = UiBuilder.Button(row, "SettiltControls", "TILT", Center, new Vector2(300, 0), new Vector2(270, 100), controls.SettiltControls).GetComponent<UiImage>();
-    }
-
     private static GameObject Panel(GameObject canvas, string name, string title)
     {
         var shade = UiBuilder.Fill(canvas, name, Dim);
@@ -175,12 +132,5 @@ public static class RaceSceneUi
         box.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
         return shade;
-    }
-
-    private static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up)
-    {
-        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(180, 180), null, new Color(1, 1, 1, 0.35f));
-        b.PointerDown += down;
-        b.PointerUp += up;
     }
 }
