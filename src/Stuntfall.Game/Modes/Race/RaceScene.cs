@@ -89,6 +89,7 @@ public static class RaceScene
         m.ButtonClickSound = Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
         m.ButtonBackSound = Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         RaceSceneUi.Build(rt, m, plan.Title);
+        StartLightBeeps.Attach(rt, m);
         if (rt.Autopilot)
         {
             managerGo.AddComponent<RacePilot>();
