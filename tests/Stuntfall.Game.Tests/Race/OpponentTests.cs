@@ -49,9 +49,15 @@ public class OpponentTests
         Assert.Equal(rival.Transform.Position, follower.Transform.Position);
 
         player.Transform.Position = rival.Transform.Position;
+        player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         run.Frames(3);
         Assert.Equal(Material.SeeThrough, body.Shader);
         Assert.NotSame(body, run.Manager.AICar[1].GetComponent<AiData>()!.carMaterials[0]);
+
+        // The two cars are on layers that pass through each other: the player's wheels do not climb onto the other.
+        var road = rival.Transform.Position.Y;
+        run.Frames(30);
+        Assert.InRange(player.Transform.Position.Y, road - 0.5f, road + 0.5f);
         player.Transform.Position = rival.Transform.Position - Vector3.UnitZ * 25f;
         run.Frames(3);
         Assert.Equal(Material.Shiny, body.Shader);
