@@ -43,9 +43,10 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
-            if (options.Report is { } report)
+            using var held = session;
+            if (options.Report is { } report && !ReportWriter.TryWrite(session, report, Console.Error))
             {
-                ReportWriter.Write(session, report);
+                return UsageException.ExitCode;
             }
 
             foreach (var e in session.ScriptErrors)
@@ -54,6 +55,11 @@ public static class Program
             }
 
             return session.ExitCode;
+        }
+        catch (FolderInUseException e)
+        {
+            Console.Error.WriteLine("stuntfall: " + e.Message);
+            return FolderInUseException.ExitCode;
         }
         catch (UsageException e)
         {

@@ -57,7 +57,7 @@ public sealed partial class IngameManager
 
     public void setEnviornment()
     {
-        currentLevel = Read(ProgressKeys.CurrentLevel);
+        currentLevel = StoredRange.CurrentLevel(Runtime, LevlesScript.Length);
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint;
@@ -70,7 +70,7 @@ public sealed partial class IngameManager
 
     public void SpawnPlayerVehicle()
     {
-        var template = PlayerVehicles[Read(ProgressKeys.SelectedVehicle)];
+        var template = PlayerVehicles[StoredRange.SelectedCar(Runtime)];
         Player = Runtime.Instantiate(template, spawnPoint!.Position, spawnPoint.Rotation);
         if (vehicleCamera is not null)
         {
@@ -118,7 +118,7 @@ public sealed partial class IngameManager
 
     public void SetControls()
     {
-        var controls = Read(ProgressKeys.Controls);
+        var controls = StoredRange.Controls(Runtime);
         if (controls == 1)
         {
             if (vehicleSettings is not null)

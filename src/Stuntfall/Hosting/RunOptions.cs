@@ -76,7 +76,13 @@ public sealed class RunOptions
                     throw new UsageException($"option {a} needs a value");
                 }
 
-                return args[++i];
+                var value = args[++i];
+                if (!ArgText.IsCleanText(value))
+                {
+                    throw new UsageException($"{a}: the value holds bytes that are not UTF-8 text: '{ArgText.Shown(value)}'");
+                }
+
+                return value;
             }
 
             switch (a)
@@ -86,6 +92,16 @@ public sealed class RunOptions
                     break;
                 case "--data-dir":
                     o.DataDir = Value();
+                    if (o.DataDir.Trim().Length == 0)
+                    {
+                        throw new UsageException("--data-dir wants a folder, not an empty name");
+                    }
+
+                    if (File.Exists(o.DataDir))
+                    {
+                        throw new UsageException($"--data-dir: {ArgText.Shown(o.DataDir)} is a file, not a folder");
+                    }
+
                     break;
                 case "--start":
                     o.Start = Value();
@@ -95,30 +111,41 @@ public sealed class RunOptions
                     break;
                 case "--seconds":
                     var s = Value();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs <= 0 || double.IsInfinity(secs))
-                    {
-                        throw new UsageException($"--seconds wants a positive number of seconds, not '{s}'");
-                    }
-
-                    o.Seconds = secs;
+                    o.Seconds = ArgText.Seconds(s, 0, allowMin: false)
+                        ?? throw new UsageException($"--seconds wants a positive number of seconds, not '{ArgText.Shown(s)}'");
                     break;
                 case "--seed":
                     var n = Value();
                     o.Seed = int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
                         ? seed
-                        : throw new UsageException($"--seed wants an integer, not '{n}'");
+                        : throw new UsageException($"--seed wants an integer, not '{ArgText.Shown(n)}'");
                     break;
                 case "--script":
                     o.ScriptFile = Value();
+                    if (ArgText.FileToReadFault(o.ScriptFile) is { } scriptFault)
+                    {
+                        throw new UsageException($"--script: {scriptFault}");
+                    }
+
                     break;
                 case "--offline":
                     o.Offline = true;
                     break;
                 case "--report":
                     o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : Value();
+                    if (o.Report != "-" && ArgText.FileToWriteFault(o.Report) is { } reportFault)
+                    {
+                        throw new UsageException($"--report: {reportFault}");
+                    }
+
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
+                    if (Directory.Exists(o.Screenshot))
+                    {
+                        throw new UsageException($"--screenshot: {ArgText.Shown(o.Screenshot)} is a folder, not a file");
+                    }
+
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
@@ -133,7 +160,7 @@ public sealed class RunOptions
                     o.Help = true;
                     break;
                 default:
-                    throw new UsageException($"unknown option '{a}'");
+                    throw new UsageException($"unknown option '{ArgText.Shown(a)}'");
             }
         }
 
@@ -151,7 +178,7 @@ public sealed class RunOptions
             return (w, h);
         }
 
-        throw new UsageException($"--window wants WIDTHxHEIGHT in pixels, at least 320x180, not '{text}'");
+        throw new UsageException($"--window wants WIDTHxHEIGHT in pixels, at least 320x180, not '{ArgText.Shown(text)}'");
     }
 
     private static KeyValuePair<string, int> ParseSet(string text)
@@ -159,14 +186,14 @@ public sealed class RunOptions
         var eq = text.IndexOf('=', StringComparison.Ordinal);
         if (eq <= 0)
         {
-            throw new UsageException($"--set wants KEY=VALUE, not '{text}'");
+            throw new UsageException($"--set wants KEY=VALUE, not '{ArgText.Shown(text)}'");
         }
 
         var key = text[..eq];
         var value = text[(eq + 1)..];
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
         {
-            throw new UsageException($"--set {key}: '{value}' is not a whole number");
+            throw new UsageException($"--set {ArgText.Shown(key)}: '{ArgText.Shown(value)}' is not a whole number");
         }
 
         return new KeyValuePair<string, int>(key, v);
