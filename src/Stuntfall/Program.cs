@@ -26,6 +26,16 @@ public static class Program
                 return Bench.Run(Console.Out);
             }
 
+            if (options.Monkey is { } seed)
+            {
+                if (!options.Headless)
+                {
+                    throw new UsageException("--monkey runs headless: add --headless");
+                }
+
+                return MonkeyCommand.Run(seed, options, Console.Out);
+            }
+
             if (options.Headless && options.Screenshot is not null)
             {
                 throw new UsageException("--screenshot needs a window; leave out --headless");

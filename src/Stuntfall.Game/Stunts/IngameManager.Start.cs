@@ -161,6 +161,8 @@ public sealed partial class IngameManager
             go.SetActive(true);
         }
 
+        // The pause panel may have changed the scheme since the level began; the record holds the latest choice.
+        useSteeringWheel = StoredRange.Controls(Runtime) == 1;
         if (useSteeringWheel && vehicleSettings is not null)
         {
             vehicleSettings.UseSteeringWheel = true;

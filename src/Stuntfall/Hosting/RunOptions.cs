@@ -20,6 +20,8 @@ public sealed class RunOptions
           --window WxH          size of the window in pixels (default 1280x720)
           --bot                 the autopilot drives the player in level scenes
           --bench               run the benchmark scenes headless and print their figures
+          --monkey SEED         with --headless: seeded random play over every scene for --seconds of game time
+                                (default 600), checking the record after each run; exit code 1 on a fault
           --help                this text
         """;
 
@@ -53,6 +55,8 @@ public sealed class RunOptions
 
     public bool Bench { get; private set; }
 
+    public int? Monkey { get; private set; }
+
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
     {
@@ -61,6 +65,16 @@ public sealed class RunOptions
         Bot = true,
         Seconds = seconds,
         DataDir = dataDir,
+    };
+
+    /// <summary>The options of one monkey run: a start scene and seed over the soak's data folder.</summary>
+    public static RunOptions ForMonkey(string scene, int seed, string dataDir, bool bot) => new()
+    {
+        Headless = true,
+        Start = scene,
+        Seed = seed,
+        DataDir = dataDir,
+        Bot = bot,
     };
 
     public static RunOptions Parse(IReadOnlyList<string> args)
@@ -155,6 +169,12 @@ public sealed class RunOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--monkey":
+                    var m = Value();
+                    o.Monkey = int.TryParse(m, NumberStyles.Integer, CultureInfo.InvariantCulture, out var monkey)
+                        ? monkey
+                        : throw new UsageException($"--monkey wants an integer seed, not '{ArgText.Shown(m)}'");
                     break;
                 case "--help" or "-h":
                     o.Help = true;
