@@ -58,7 +58,10 @@ public sealed class Monkey
         int runs = 0, loads = 0, kills = 0;
         long frames = 0, steps = 0;
         var played = 0.0;
-        _checks.Loaded(faults, _output);
+        foreach (var warning in _checks.Loaded(_output))
+        {
+            Fault(faults, "at start", warning);
+        }
         while (gameSeconds - played >= Frame)
         {
             runs++;
@@ -130,6 +133,7 @@ public sealed class Monkey
                 }
 
                 session.Frame(Frame);
+                _checks.Track(session.Store, _output);
                 settled = scene == rt.SceneGeneration ? settled + 1 : 0;
             }
         }

@@ -38,6 +38,7 @@ public sealed class MonkeyChecks(string dataDir)
 
     private readonly Dictionary<string, int> _floor = new(StringComparer.Ordinal);
     private bool _mainSeen;
+    private IReadOnlyDictionary<string, int> _lastSaved = new Dictionary<string, int>();
 
     /// <summary>A short fingerprint of the record as last checked, so a soak that kills whole processes can compare.</summary>
     public string LastHash { get; private set; } = "";
@@ -45,15 +46,30 @@ public sealed class MonkeyChecks(string dataDir)
     /// <summary>A choice a player (or an older version) may leave out of range, for the monkey's hand edits.</summary>
     public static string RandomChoiceKey(Random random) => Choices[random.Next(Choices.Length)];
 
-    /// <summary>The record as this process finds it at start: it must load without a warning.</summary>
-    public void Loaded(List<string> faults, TextWriter output)
+    /// <summary>Opens the record as this process finds it at start; the warnings it gave are faults.</summary>
+    public IEnumerable<string> Loaded(TextWriter output)
     {
         var log = new LogBook();
         var store = new FileProgressStore(dataDir, log);
-        faults.AddRange(log.Lines.Where(IsWarning).Select(line => "at start: " + line));
-        Remember(store.Snapshot());
+        _lastSaved = store.Snapshot();
+        Remember(_lastSaved);
         _mainSeen = File.Exists(Path.Combine(dataDir, FileProgressStore.FileName));
         output.WriteLine($"monkey loaded record={LastHash}");
+        return log.Lines.Where(IsWarning).ToList();
+    }
+
+    /// <summary>
+    /// Prints the record's fingerprint each time it changed in a frame: every line is a state the disk holds, so a
+    /// soak that kills this process knows what the next start must find.
+    /// </summary>
+    public void Track(IProgressStore live, TextWriter output)
+    {
+        var now = live.Snapshot();
+        if (live.SaveProblem is null && !Same(now, _lastSaved))
+        {
+            _lastSaved = now;
+            output.WriteLine("monkey saved " + Hash(now));
+        }
     }
 
     public IEnumerable<string> Record(IProgressStore live)
