@@ -37,7 +37,8 @@ class Lane:
         self.saved = []  # record fingerprints the last killed process reported, in order
 
     def run(self):
-        while self.played < self.budget:
+        # Stop short of a last sliver: the game takes no run shorter than a frame.
+        while self.budget - self.played >= 1:
             seconds = min(self.budget - self.played, self.random.uniform(300, 1500))
             seed = self.random.randrange(1 << 30)
             kill_after = self.random.uniform(0.2, 4.0) if self.random.random() < self.kill_rate else None

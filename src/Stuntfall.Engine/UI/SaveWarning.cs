@@ -21,9 +21,10 @@ public sealed class SaveWarning : Component
     {
         var canvas = UiBuilder.Canvas(rt, ObjectName, SortOrder);
         rt.KeepAcrossScenes(canvas);
-        var strip = UiBuilder.Image(canvas, "SaveWarningStrip", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1400, 110), new Color(0.55f, 0.06f, 0.06f, 0.92f), 0.25f);
+        // Below the scenes' top bars, whose buttons it must not hide.
+        var strip = UiBuilder.Image(canvas, "SaveWarningStrip", new Vector2(0.5f, 1f), new Vector2(0, -215), new Vector2(1120, 100), new Color(0.55f, 0.06f, 0.06f, 0.92f), 0.25f);
         strip.RaycastTarget = false;
-        var text = UiBuilder.Text(strip.GameObject, "SaveWarningText", Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1360, 100), 30f);
+        var text = UiBuilder.Text(strip.GameObject, "SaveWarningText", Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1080, 90), 28f);
         text.GameObject.GetComponent<UiRect>()!.Fill();
         strip.GameObject.SetActive(false);
         var warning = canvas.AddComponent<SaveWarning>();

@@ -6,5 +6,5 @@ public sealed class FolderInUseException(string folder)
 {
     public const int ExitCode = 3;
 
-    public const string WindowText = "STUNTFALL IS ALREADY RUNNING\nClose the other window first: two copies would save over each other's progress.";
+    public const string WindowText = "STUNTFALL IS ALREADY RUNNING\nClose the other window first: two copies would save over each other's progress.\n\nPress any key to close this one.";
 }
