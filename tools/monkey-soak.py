@@ -2,8 +2,8 @@
 """A long monkey soak on every core: many `stuntfall --headless --monkey SEED` processes, some killed outright.
 
 Each lane plays over a data folder of its own. A process is killed (SIGKILL) at a random moment in about a third
-of the starts; the next start on that folder must then find the last record the killed process reported as saved
-(or a newer one it was saving when the kill landed), load it without a warning, and play on. Prints the figures at
+of the starts; the next start on that folder must then find the last step the killed process reported as saved
+(or the one it was saving when the kill landed), load it without a warning, and play on. Prints the figures at
 the end; exit code 1 when anything was found.
 
     tools/monkey-soak.py --hours 10 --jobs 8
@@ -32,9 +32,10 @@ class Lane:
         self.random = random.Random(seed * 1000 + number)
         self.folder = tempfile.mkdtemp(prefix=f"stuntfall-soak-{number}-")
         self.played = 0.0
-        self.figures = dict(processes=0, runs=0, steps=0, scene_loads=0, kills=0, process_kills=0)
+        self.figures = dict(processes=0, runs=0, steps=0, scene_loads=0, kills=0, process_kills=0,
+                            found_last_saved=0, found_in_flight=0)
         self.faults = []
-        self.saved = []  # record fingerprints the last killed process reported, in order
+        self.saved = []  # the steps the last killed process reported saved, in order
 
     def run(self):
         # Stop short of a last sliver: the game takes no run shorter than a frame.
@@ -56,11 +57,11 @@ class Lane:
         first = True
         for line in game.stdout:
             line = line.rstrip("\n")
-            if first and line.startswith("monkey loaded record="):
-                self.check_after_kill(line.split("=", 1)[1], seed)
+            if first and line.startswith("monkey loaded step="):
+                self.check_after_kill(int(line.split()[2].split("=")[1]), seed)
             first = False
-            if line.startswith("monkey saved "):
-                saved.append(line.split(" ", 2)[2])
+            if line.startswith("monkey saved step="):
+                saved.append(int(line.split("=")[1]))
             elif line.startswith("monkey fault: "):
                 self.faults.append(f"lane {self.number} seed {seed}: {line}")
             elif m := RUN.match(line):
@@ -86,11 +87,14 @@ class Lane:
     def check_after_kill(self, loaded, seed):
         if not self.saved:
             return
-        if loaded == self.saved[-1]:
-            return
-        # A state never reported is the one being saved when the kill landed; an older reported one is a loss.
-        if loaded in self.saved[:-1]:
-            self.faults.append(f"lane {self.number} seed {seed}: after a kill the record went back to {loaded}, not {self.saved[-1]}")
+        last = self.saved[-1]
+        if loaded == last:
+            self.figures["found_last_saved"] += 1
+        elif loaded == last + 1:
+            # The step being saved when the kill landed.
+            self.figures["found_in_flight"] += 1
+        else:
+            self.faults.append(f"lane {self.number} seed {seed}: after a kill the record holds step {loaded}, the killed copy saved {last}")
 
 
 def main():

@@ -32,6 +32,9 @@ public sealed class MonkeyChecks(string dataDir)
         (ProgressKeys.UnlockedDerbyLevels, LevelCounts.Derby), (ProgressKeys.modelocks, 3),
     ];
 
+    /// <summary>The monkey's own counter in the record; the game never reads it.</summary>
+    public const string StepKey = "MonkeyStep";
+
     private static readonly string[] Choices = [ProgressKeys.SelectedVehicle, ProgressKeys.CurrentLevel, ProgressKeys.Controls];
 
     private static readonly string[] LevelScenes = [MainMenuManager.StuntScene, MainMenuManager.RaceScene, MainMenuManager.DerbyScene, StuntScene.Bench];
@@ -39,6 +42,7 @@ public sealed class MonkeyChecks(string dataDir)
     private readonly Dictionary<string, int> _floor = new(StringComparer.Ordinal);
     private bool _mainSeen;
     private IReadOnlyDictionary<string, int> _lastSaved = new Dictionary<string, int>();
+    private int _step;
 
     /// <summary>A short fingerprint of the record as last checked, so a soak that kills whole processes can compare.</summary>
     public string LastHash { get; private set; } = "";
@@ -52,23 +56,29 @@ public sealed class MonkeyChecks(string dataDir)
         var log = new LogBook();
         var store = new FileProgressStore(dataDir, log);
         _lastSaved = store.Snapshot();
+        _step = store.Read(StepKey);
         Remember(_lastSaved);
         _mainSeen = File.Exists(Path.Combine(dataDir, FileProgressStore.FileName));
-        output.WriteLine($"monkey loaded record={LastHash}");
+        output.WriteLine($"monkey loaded step={_step} record={LastHash}");
         return log.Lines.Where(IsWarning).ToList();
     }
 
     /// <summary>
-    /// Prints the record's fingerprint each time it changed in a frame: every line is a state the disk holds, so a
-    /// soak that kills this process knows what the next start must find.
+    /// After a frame that changed the record, counts one more step into it and prints the count once it is saved:
+    /// the count only grows, so a soak that kills this process knows the next start must find at least that step
+    /// (a changed state alone could come back to an earlier one, as a request key set and served does).
     /// </summary>
     public void Track(IProgressStore live, TextWriter output)
     {
         var now = live.Snapshot();
         if (live.SaveProblem is null && !Same(now, _lastSaved))
         {
-            _lastSaved = now;
-            output.WriteLine("monkey saved " + Hash(now));
+            live.Write(StepKey, ++_step);
+            _lastSaved = live.Snapshot();
+            if (live.SaveProblem is null)
+            {
+                output.WriteLine("monkey saved step=" + _step);
+            }
         }
     }
 
