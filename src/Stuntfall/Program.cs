@@ -33,6 +33,11 @@ public static class Program
                     throw new UsageException("--monkey runs headless: add --headless");
                 }
 
+                if (options.Start is not null || options.ScriptFile is not null || options.Report is not null || options.Sets.Count > 0 || options.Bot)
+                {
+                    throw new UsageException("--monkey picks its own scenes, input and record: leave out --start, --script, --set, --bot and --report");
+                }
+
                 return MonkeyCommand.Run(seed, options, Console.Out);
             }
 

@@ -59,11 +59,6 @@ public static class ArgText
             return "an empty path";
         }
 
-        if (!IsCleanText(path))
-        {
-            return "the path holds bytes that are not UTF-8 text";
-        }
-
         if (Directory.Exists(path))
         {
             return $"{Shown(path)} is a folder, not a file";
@@ -78,11 +73,6 @@ public static class ArgText
         if (path.Length == 0)
         {
             return "an empty path";
-        }
-
-        if (!IsCleanText(path))
-        {
-            return "the path holds bytes that are not UTF-8 text";
         }
 
         if (Directory.Exists(path) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
