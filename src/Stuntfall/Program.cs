@@ -29,6 +29,21 @@ public static class Program
                 return Bench.Run(output);
             }
 
+            if (options.Monkey is { } seed)
+            {
+                if (!options.Headless)
+                {
+                    throw new UsageException("--monkey runs headless: add --headless");
+                }
+
+                if (options.Start is not null || options.ScriptFile is not null || options.Report is not null || options.Sets.Count > 0 || options.Bot)
+                {
+                    throw new UsageException("--monkey picks its own scenes, input and record: leave out --start, --script, --set, --bot and --report");
+                }
+
+                return MonkeyCommand.Run(seed, options, output);
+            }
+
             if (options.Headless && options.Screenshot is not null)
             {
                 throw new UsageException("--screenshot needs a window; leave out --headless");
@@ -46,9 +61,10 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
-            if (options.Report is { } report)
+            using var held = session;
+            if (options.Report is { } report && !ReportWriter.TryWrite(session, report, output, errors))
             {
-                ReportWriter.Write(session, report, output);
+                return UsageException.ExitCode;
             }
 
             foreach (var e in session.ScriptErrors)
@@ -57,6 +73,11 @@ public static class Program
             }
 
             return session.ExitCode;
+        }
+        catch (FolderInUseException e)
+        {
+            errors.WriteLine("stuntfall: " + e.Message);
+            return FolderInUseException.ExitCode;
         }
         catch (UsageException e)
         {

@@ -149,19 +149,12 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
 
     public void CheckLockLevels()
     {
-        var store = Runtime.Store;
-        var stunts = store.Read(ProgressKeys.UnlockedLevels);
-        if (stunts < LevelBTNs.Count && stunts < Locks.Count)
-        {
-            Unlock(LevelBTNs, Locks, stunts);
-        }
-
-        Unlock(RaceLevelBTNs, RaceLocks, store.Read(ProgressKeys.UnlockedRaceLevels));
-        Unlock(DerbyLevelBTNs, DerbyLocks, store.Read(ProgressKeys.UnlockedDerbyLevels));
+        Unlock(LevelBTNs, Locks, StoredRange.Unlocked(Runtime, ProgressKeys.UnlockedLevels, LevelBTNs.Count));
+        Unlock(RaceLevelBTNs, RaceLocks, StoredRange.Unlocked(Runtime, ProgressKeys.UnlockedRaceLevels, RaceLevelBTNs.Count));
+        Unlock(DerbyLevelBTNs, DerbyLocks, StoredRange.Unlocked(Runtime, ProgressKeys.UnlockedDerbyLevels, DerbyLevelBTNs.Count));
     }
 
-    // Positions 0 and 1 are open in the scene from the start. The lists end where the scene's levels end, even if
-    // a record says more (the stunt list is checked before it gets here).
+    // Positions 0 and 1 are open in the scene from the start; the unlock value was held within the list before.
     private void Unlock(List<UiButton> buttons, List<GameObject> locks, int unlocked)
     {
         for (var i = 2; i <= unlocked && i < buttons.Count && i < locks.Count; i++)

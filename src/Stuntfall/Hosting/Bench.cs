@@ -29,7 +29,7 @@ public static class Bench
         Directory.CreateDirectory(dir);
         try
         {
-            var session = new GameSession(RunOptions.ForBench(scene, WarmUpSeconds + GameSeconds, dir));
+            using var session = new GameSession(RunOptions.ForBench(scene, WarmUpSeconds + GameSeconds, dir));
             while (session.Elapsed + 1e-9 < WarmUpSeconds)
             {
                 session.Frame(HeadlessHost.FrameSeconds);

@@ -60,7 +60,18 @@ public static class WindowHost
         var loading = new LoadingScreen(painter.Text);
         loading.Show("Loading", 0f);
 
-        var session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        GameSession session;
+        try
+        {
+            session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        }
+        catch (FolderInUseException)
+        {
+            // A copy started by a double click has no console to read, so the refusal shows in its window too.
+            loading.Notice(FolderInUseException.WindowText, options.Seconds);
+            throw;
+        }
+
         var rt = session.Runtime;
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);

@@ -48,6 +48,8 @@ public class HeadlessHostTests
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "-5x600")]
+    [InlineData("--monkey", "x")]
+    [InlineData("--monkey", "1", "--start", "Menu")]
     public void Bad_options_and_malformed_scripts_are_refused_with_code_2(params string[] args)
     {
         using var dir = new TempFolder();

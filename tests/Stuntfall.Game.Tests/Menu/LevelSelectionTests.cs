@@ -17,8 +17,9 @@ public class LevelSelectionTests
         { 1, [], -1 },
         { 4, [2, 3, 4], 4 },
         { Stunts - 1, Enumerable.Range(2, Stunts - 2).ToArray(), Stunts - 1 },
-        { Stunts, [], -1 },
-        { Stunts + 5, [], -1 },
+        // A record beyond the last level (a newer version's, or edited) opens every level there is.
+        { Stunts, Enumerable.Range(2, Stunts - 2).ToArray(), Stunts - 1 },
+        { Stunts + 5, Enumerable.Range(2, Stunts - 2).ToArray(), Stunts - 1 },
     };
 
     [Theory]

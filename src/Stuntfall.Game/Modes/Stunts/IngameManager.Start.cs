@@ -58,7 +58,7 @@ public sealed partial class IngameManager
 
     public void setEnviornment()
     {
-        currentLevel = Read(ProgressKeys.CurrentLevel);
+        currentLevel = StoredRange.CurrentLevel(Runtime, LevlesScript.Length);
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint;
@@ -71,7 +71,7 @@ public sealed partial class IngameManager
 
     public void SpawnPlayerVehicle()
     {
-        var template = PlayerVehicles[Read(ProgressKeys.SelectedVehicle)];
+        var template = PlayerVehicles[StoredRange.SelectedCar(Runtime)];
         Player = Runtime.Instantiate(template, spawnPoint!.Position, spawnPoint.Rotation);
         if (vehicleCamera is not null)
         {
@@ -119,7 +119,7 @@ public sealed partial class IngameManager
 
     public void SetControls()
     {
-        var controls = Read(ProgressKeys.Controls);
+        var controls = StoredRange.Controls(Runtime);
         if (controls == 1)
         {
             if (vehicleSettings is not null)
@@ -162,6 +162,8 @@ public sealed partial class IngameManager
             go.SetActive(true);
         }
 
+        // The pause panel may have changed the scheme since the level began; the record holds the latest choice.
+        useSteeringWheel = StoredRange.Controls(Runtime) == 1;
         if (useSteeringWheel && vehicleSettings is not null)
         {
             vehicleSettings.UseSteeringWheel = true;
