@@ -26,6 +26,17 @@ public class RaceModeTests
     }
 
     [Theory]
+    [InlineData(12, 9)]
+    [InlineData(-1, -3)]
+    public void A_stored_track_or_car_out_of_range_races_the_first_track_with_the_first_car(int level, int car)
+    {
+        var run = RaceRun.Start(("CurrentLevel", level), ("SelectedVehicle", car));
+        Assert.Equal(0, run.Manager.currentLevel);
+        Assert.Equal(Stuntfall.Game.Shared.CarCatalog.TopSpeedKmh(0), run.Manager.Player!.GetComponent<VehicleController>()!.TopSpeedKmh);
+        Assert.Equal(run.Manager.LevlesScript[0].totalAICars, run.Manager.AICar.Length);
+    }
+
+    [Theory]
     [InlineData(0.5, false, "lamp_off", "lamp_off", "lamp_off")]
     [InlineData(1.2, true, "lamp_off", "lamp_off", "lamp_off")]
     [InlineData(2.7, true, "lamp_red", "lamp_off", "lamp_off")]

@@ -38,7 +38,7 @@ public sealed partial class RaceModeIGM
 
     public void SetControls()
     {
-        var controls = Read(ProgressKeys.Controls);
+        var controls = StoredRange.Controls(Runtime);
         useSteeringWheel = controls == 1;
         if (vehicleSettings is not null)
         {
@@ -49,7 +49,7 @@ public sealed partial class RaceModeIGM
 
     public void setEnviornment()
     {
-        currentLevel = Read(ProgressKeys.CurrentLevel);
+        currentLevel = StoredRange.CurrentLevel(Runtime, LevlesScript.Length);
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint[0];
@@ -58,7 +58,7 @@ public sealed partial class RaceModeIGM
 
     public void SpawnPlayerVehicle()
     {
-        Player = Runtime.Instantiate(PlayerVehicles[Read(ProgressKeys.SelectedVehicle)], spawnPoint!.Position, spawnPoint.Rotation);
+        Player = Runtime.Instantiate(PlayerVehicles[StoredRange.SelectedCar(Runtime)], spawnPoint!.Position, spawnPoint.Rotation);
         if (vehicleCamera is not null)
         {
             vehicleCamera.Target = Player.Transform;

@@ -31,18 +31,13 @@ public static class RaceScene
 
     public static void Build(Runtime rt)
     {
-        var current = rt.Store.Read(ProgressKeys.CurrentLevel);
+        var current = StoredRange.CurrentLevel(rt, LevelCounts.Race);
         var plans = new RacePlan[LevelCounts.Race];
         try
         {
             for (var i = 0; i < plans.Length; i++)
             {
                 plans[i] = RaceTracks.Load(i);
-            }
-
-            if (current < 0 || current >= plans.Length)
-            {
-                throw new LevelFileException(RaceTracks.FileName(current), 0, $"there is no race track {current} (tracks 0 to {plans.Length - 1})");
             }
         }
         catch (LevelFileException e)
