@@ -1,4 +1,6 @@
+using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Stunts;
 
@@ -28,6 +30,30 @@ public class IngameManagerTests
         run.Frames(1);
         Assert.Equal(shown, run.Manager.TimeShow!.Text);
         Assert.Equal(green ? Color.Green : Color.Red, run.Manager.TimeShow.Color);
+    }
+
+    [Fact]
+    public void Time_up_on_foot_stops_the_walk_and_extra_time_gives_it_back()
+    {
+        // Level 9 starts on foot; the walk keys are held through the time-up.
+        var run = StuntRun.Start(("CurrentLevel", 9), ("SelectedVehicle", 6));
+        var figure = run.Manager.LevlesScript[9].thirdPerson!.Transform;
+        run.Seconds(1);
+        run.Manager.timer = 0.01f;
+        run.Rt.Input.SetAction(GameAction.Accelerate, true);
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
+        Assert.False(run.Active("thirdPersonControls"));
+        run.Seconds(0.5);
+        var stood = figure.Position;
+        run.Seconds(2);
+        Assert.True(Vector2.Distance(new(stood.X, stood.Z), new(figure.Position.X, figure.Position.Z)) < 0.05f, $"walked from {stood} to {figure.Position}");
+
+        IngameManager.rewardAdShown = true;
+        run.Store.Write("RewardWacthed", 1);
+        run.Seconds(1);
+        Assert.True(run.Active("thirdPersonControls"));
+        Assert.True(Vector3.Distance(stood, figure.Position) > 1f, "the figure should walk again after the extra time");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
@@ -18,6 +19,7 @@ public sealed partial class IngameManager
             useTimer = true;
             timer += 60f;
             SetKinematic(false);
+            ReleaseWalkers();
             // The extra time is the answer to the time-up panel, so play goes on without it.
             SetActive(timeFinishedPanel, false);
             Write(ProgressKeys.RewardWacthed, 0);
@@ -102,6 +104,7 @@ public sealed partial class IngameManager
 
     public void TimeFinished()
     {
+        HoldWalkers();
         if (rewardAdShown)
         {
             SetActive(MissionFailPanel, true);
@@ -146,6 +149,41 @@ public sealed partial class IngameManager
         SetActive(noRewardPanel, false);
         SetActive(MissionFailPanel, true);
         Runtime.Time.TimeScale = 0f;
+    }
+
+    // A figure on foot stands where the time ran out, keys and stick alike; extra time hands it back its controls.
+    private readonly List<CharacterUserControl> _heldWalkers = new();
+
+    private void HoldWalkers()
+    {
+        if (thirdPersonControls is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        SetActive(thirdPersonControls, false);
+        Runtime.FindObjectsOfType(_heldWalkers);
+        _heldWalkers.RemoveAll(w => !w.Enabled);
+        foreach (var w in _heldWalkers)
+        {
+            w.Enabled = false;
+        }
+    }
+
+    private void ReleaseWalkers()
+    {
+        if (_heldWalkers.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var w in _heldWalkers)
+        {
+            w.Enabled = true;
+        }
+
+        _heldWalkers.Clear();
+        SetActive(thirdPersonControls, true);
     }
 
     private void SetKinematic(bool on)
