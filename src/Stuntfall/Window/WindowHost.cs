@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntfall.Engine.Core;
 using Stuntfall.Hosting;
+using Stuntfall.Platform;
 
 namespace Stuntfall.Window;
 
@@ -60,7 +61,7 @@ public static class WindowHost
         var loading = new LoadingScreen(painter.Text);
         loading.Show("Loading", 0f);
 
-        var session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        var session = new GameSession(options, SystemBrowser.Services(), screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
         var rt = session.Runtime;
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
