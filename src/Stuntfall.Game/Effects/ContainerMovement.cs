@@ -1,3 +1,4 @@
+using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Paths;
 
@@ -8,24 +9,22 @@ public sealed class ContainerMovement : Component
 {
     public const float StopSeconds = 5f;
 
-    // Every stop ends in its own resume, so a stop during another's wait does not stretch the first one. Kept as a
-    // queue of due times rather than a routine per stop, so a showroom prop that stops every lap allocates nothing.
-    private readonly Queue<double> _resumeAt = new(4);
+    // One wait serves every stop, so a showroom prop that stops every lap allocates only its routine.
+    private static readonly WaitSeconds Stop = Wait.Seconds(StopSeconds);
+
     private SplinePathMover? _path;
 
+    /// <summary>Pauses at once; every stop ends in its own resume, so a stop during another's wait does not stretch the first one.</summary>
     public void pauseContainer()
     {
         Path.Pause();
-        _resumeAt.Enqueue(Runtime.Time.Now + StopSeconds);
+        StartRoutine(startContainer());
     }
 
-    protected override void Update()
+    public IEnumerator startContainer()
     {
-        while (_resumeAt.TryPeek(out var due) && Runtime.Time.Now + 1e-6 >= due)
-        {
-            _resumeAt.Dequeue();
-            Path.Resume();
-        }
+        yield return Stop;
+        Path.Resume();
     }
 
     private SplinePathMover Path => _path ??= GetComponent<SplinePathMover>()!;

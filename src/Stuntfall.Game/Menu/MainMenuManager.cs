@@ -77,6 +77,9 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         if (deletProgress)
         {
             store.ClearAll();
+            // The scene chose the consent dialog's visibility from the record before it was wiped; a wiped record
+            // is a first run, which asks.
+            Runtime.FindObjectOfType<PrivacyPolicy>()?.privacyPolicyDialogue?.SetActive(true);
         }
 
         if (store.Read(ProgressKeys.modeselection, 0) == 1)
@@ -122,10 +125,13 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
 
     public IEnumerator showLoadingScene()
     {
+        // The menu's start stopped the splash's indicator; the loading panel turns its own while it is up.
         LoadingPanel!.SetActive(true);
+        Runtime.Platform.ShowBusyIndicator();
         LoadingBar?.Restart(TimetoWait);
         yield return Wait.Seconds(TimetoWait);
         LoadingPanel.SetActive(false);
+        Runtime.Platform.HideBusyIndicator();
         heli!.SetActive(true);
     }
 
@@ -138,6 +144,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
     private IEnumerator LoadAfterDelay(string scene)
     {
         LoadingPanel!.SetActive(true);
+        Runtime.Platform.ShowBusyIndicator();
         LoadingBar?.Restart(SceneLoadDelay);
         yield return Wait.Seconds(SceneLoadDelay);
         Runtime.LoadSceneAsync(scene);

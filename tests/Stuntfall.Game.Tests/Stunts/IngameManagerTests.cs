@@ -247,6 +247,26 @@ public class IngameManagerTests
         Assert.True(run.Active(shown));
     }
 
+    [Theory]
+    [InlineData(0, "SetSteeringControls", "SteeringWheel")]
+    [InlineData(1, "SetButtonControls", "SteerButtons")]
+    public void A_scheme_chosen_in_the_pause_panel_outlasts_later_pauses(int started, string choice, string shown)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 1), ("Controls", started));
+        run.Click("PauseButton");
+        run.Click(choice);
+        for (var round = 0; round < 2; round++)
+        {
+            run.Click("ResumeButton");
+            run.Frames(1);
+            Assert.True(run.Active(shown), $"round {round}");
+            Assert.Equal(shown == "SteeringWheel", run.Manager.vehicleSettings!.UseSteeringWheel);
+            run.Click("PauseButton");
+        }
+
+        Assert.Equal(shown == "SteeringWheel" ? 1 : 0, run.Key("Controls"));
+    }
+
     [Fact]
     public void Leaving_the_level_writes_its_hand_over_values()
     {

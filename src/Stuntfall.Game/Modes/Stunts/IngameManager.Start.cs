@@ -7,7 +7,7 @@ using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
-public sealed partial class IngameManager
+public sealed partial class IngameManager : ILevelSteering
 {
     protected override void Start()
     {
@@ -52,6 +52,7 @@ public sealed partial class IngameManager
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, false);
+        Runtime.Platform.HideBusyIndicator();
         SetActive(tutoIconFinger, currentLevel is 3 or 4);
     }
 
@@ -140,6 +141,8 @@ public sealed partial class IngameManager
             useSteeringWheel = false;
         }
     }
+
+    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
     public void HideObjects()
     {
