@@ -9,23 +9,35 @@ public sealed class ContainerMovement : Component
 {
     public const float StopSeconds = 5f;
 
-    // One wait serves every stop, so a showroom prop that stops every lap allocates only its routine.
-    private static readonly WaitSeconds Stop = Wait.Seconds(StopSeconds);
-
+    private readonly Queue<double> _resumeAt = new(4);
     private SplinePathMover? _path;
 
     /// <summary>Pauses at once; every stop ends in its own resume, so a stop during another's wait does not stretch the first one.</summary>
     public void pauseContainer()
     {
         Path.Pause();
-        StartRoutine(startContainer());
+        _resumeAt.Enqueue(Runtime.Time.Now + StopSeconds);
     }
 
+    /// <summary>
+    /// Waits out the stops, resuming the path as each one's 5 seconds end. One routine, started whenever the object
+    /// comes on, serves every stop, so a showroom prop that stops every lap allocates nothing for it.
+    /// </summary>
     public IEnumerator startContainer()
     {
-        yield return Stop;
-        Path.Resume();
+        while (true)
+        {
+            while (_resumeAt.TryPeek(out var due) && Runtime.Time.Now + 1e-6 >= due)
+            {
+                _resumeAt.Dequeue();
+                Path.Resume();
+            }
+
+            yield return null;
+        }
     }
+
+    protected override void OnEnable() => StartRoutine(startContainer());
 
     private SplinePathMover Path => _path ??= GetComponent<SplinePathMover>()!;
 }

@@ -77,18 +77,17 @@ public class MenuRoundTripTests
     }
 
     [Fact]
-    public void The_helicopter_hovers_through_the_startContainer_routine_and_flies_on_after_5_seconds()
+    public void The_helicopter_hovers_for_5_seconds_through_its_routine_and_flies_on()
     {
         var run = MenuRun.Start((ProgressKeys.policyshow, 1));
-        var hover = run.Menu.heli!.GetComponent<ContainerMovement>()!;
-        var path = run.Menu.heli.GetComponent<Engine.Paths.SplinePathMover>()!;
+        var heli = run.Menu.heli!;
+        var hover = heli.GetComponent<ContainerMovement>()!;
         run.Seconds(run.Menu.TimetoWait + 0.5);
-        path.Pause();
-        hover.StartRoutine(hover.startContainer());
-        var at = run.Menu.heli.Transform.Position;
+        hover.pauseContainer();
+        var at = heli.Transform.Position;
         run.Seconds(ContainerMovement.StopSeconds - 0.2);
-        Assert.Equal(at, run.Menu.heli.Transform.Position);
+        Assert.Equal(at, heli.Transform.Position);
         run.Seconds(0.5);
-        Assert.NotEqual(at, run.Menu.heli.Transform.Position);
+        Assert.NotEqual(at, heli.Transform.Position);
     }
 }
