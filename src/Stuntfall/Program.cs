@@ -1,4 +1,5 @@
 using Stuntfall.Hosting;
+using Stuntfall.Platform;
 using Stuntfall.Window;
 
 namespace Stuntfall;
@@ -7,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        JitProfile.Start();
         try
         {
             var options = RunOptions.Parse(args);
