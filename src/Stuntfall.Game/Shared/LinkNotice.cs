@@ -16,12 +16,12 @@ public sealed class LinkNotice : Component
     private int _failuresSeen;
     private float _left;
 
-    /// <summary>Adds the notice, hidden, on a canvas of its own above every panel of the scene.</summary>
+    /// <summary>Adds the notice, hidden, on a canvas of its own above every panel, over the corner of the menu's link buttons.</summary>
     public static LinkNotice Add(Runtime rt)
     {
         var canvas = UiBuilder.Canvas(rt, "LinkNoticeCanvas", 50);
         var notice = canvas.AddComponent<LinkNotice>();
-        var box = UiBuilder.Image(canvas, "LinkNotice", new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(900, 90), UiBuilder.PanelColor, 0.3f);
+        var box = UiBuilder.Image(canvas, "LinkNotice", new Vector2(1f, 0f), new Vector2(-490, 260), new Vector2(900, 90), UiBuilder.PanelColor, 0.3f);
         UiBuilder.Text(box.GameObject, "LinkNoticeText", Message, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 80), 34f, Color.White);
         box.GameObject.SetActive(false);
         notice.panel = box.GameObject;

@@ -76,6 +76,47 @@ public class StuntZoneTests
     }
 
     [Theory]
+    [InlineData("inAir", 0.5f)]
+    [InlineData("inAirShort", 0.5f)]
+    [InlineData("LeftinAir", 0.4f)]
+    public void The_calls_at_the_end_of_a_jump_right_the_car_and_give_back_its_spin_and_drag(string jump, float airDrag)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 9), ("SelectedVehicle", 6));
+        var sensor = run.Manager.Player!.GetComponent<PLayerCol>()!;
+        var rb = sensor.Player!;
+        var groundDrag = rb.Drag;
+
+        // As the zone's trigger leaves it: thin air, spin frozen, the state on; tilted a little as a car in the air is.
+        rb.Drag = airDrag;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        sensor.Transform.Rotation = MathX.Euler(0f, 30f, 20f);
+        switch (jump)
+        {
+            case "inAir":
+                sensor.InAirBool = true;
+                break;
+            case "inAirShort":
+                sensor.InAirShortBool = true;
+                break;
+            default:
+                sensor.LeftBool = true;
+                break;
+        }
+
+        bool Flag() => sensor.InAirBool || sensor.InAirShortBool || sensor.LeftBool;
+
+        run.Seconds(PLayerCol.LevelSeconds - 0.3);
+        Assert.True(Flag());
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, rb.Constraints);
+        run.Seconds(0.6);
+        Assert.False(Flag());
+        Assert.True(run.Until(() => rb.Constraints == RigidbodyConstraints.None, PLayerCol.LevelSeconds + 0.5), "the car stayed frozen");
+        Assert.Equal(groundDrag, rb.Drag);
+        run.Seconds(2);
+        Assert.True(sensor.Transform.Up.Y > 0.95f, $"up {sensor.Transform.Up}");
+    }
+
+    [Theory]
     [InlineData(true, true, 9f, 5f)]
     [InlineData(false, true, 6f, 5f)]
     [InlineData(true, false, 9f, 2f)]
