@@ -25,7 +25,7 @@ public class PlatformServices
     public int FailedUrlOpens => Volatile.Read(ref _failedUrlOpens);
 
     /// <summary>Opens a web address in the system's browser, and records the request.</summary>
-    public void OpenUrl(string url)
+    public virtual void OpenUrl(string url)
     {
         OpenedUrls.Add(url);
         if (UrlOpener is { } open && !open(url))

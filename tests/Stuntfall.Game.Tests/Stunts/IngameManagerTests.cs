@@ -57,6 +57,33 @@ public class IngameManagerTests
     }
 
     [Fact]
+    public void Time_up_under_the_canopy_takes_its_steering_and_a_landing_after_it_brings_no_controls_back()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 5), ("SelectedVehicle", 6));
+        var m = run.Manager;
+        m.evacuate(m.Player!.GetComponent<PlayerScript>()!.driverPos!.Transform);
+        run.Seconds(1);
+        Assert.True(run.Active("parachutePanel"));
+        m.timer = 0.01f;
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
+        Assert.False(run.Active("parachutePanel"));
+
+        // Drifted over the landing zone, as a player steering before the time ran out would have it.
+        var chute = m.driver!.GetComponent<ParachutController>()!;
+        m.driver.Transform.Position = run.Rt.FindWithTag("ground")!.Transform.Position + new Vector3(0, 6, 0);
+        Assert.True(run.Until(() => !chute.Enabled, 60), $"the driver never landed: {m.driver.Transform.Position}");
+        Assert.True(run.Active("timeFinishedPanel"));
+        run.Rt.Input.SetAction(GameAction.Accelerate, true);
+        run.Seconds(0.5);
+        Assert.False(run.Active("thirdPersonControls"));
+        Assert.False(run.Active("DriveControls"));
+        var stood = m.driver.Transform.Position;
+        run.Seconds(2);
+        Assert.True(Vector2.Distance(new(stood.X, stood.Z), new(m.driver.Transform.Position.X, m.driver.Transform.Position.Z)) < 0.05f);
+    }
+
+    [Fact]
     public void Time_up_offers_extra_time_once_and_a_watched_video_resumes_play()
     {
         var run = StuntRun.Start(("CurrentLevel", 5));

@@ -151,17 +151,30 @@ public sealed partial class IngameManager
         Runtime.Time.TimeScale = 0f;
     }
 
-    // A figure on foot stands where the time ran out, keys and stick alike; extra time hands it back its controls.
+    // A figure on foot stands where the time ran out, keys and stick alike, and a driver under the canopy loses its
+    // steering; extra time hands both back.
     private readonly List<CharacterUserControl> _heldWalkers = new();
+    private bool _heldWalkControls;
+    private bool _heldCanopy;
+
+    /// <summary>The time-up or fail panel is up: nothing the figure does may bring play controls back.</summary>
+    private bool TimeIsUp => timeFinishedPanel is { ActiveSelf: true } || MissionFailPanel is { ActiveSelf: true };
 
     private void HoldWalkers()
     {
+        if (parachutePanel is { ActiveSelf: true })
+        {
+            SetActive(parachutePanel, false);
+            _heldCanopy = true;
+        }
+
         if (thirdPersonControls is not { ActiveSelf: true })
         {
             return;
         }
 
         SetActive(thirdPersonControls, false);
+        _heldWalkControls = true;
         Runtime.FindObjectsOfType(_heldWalkers);
         _heldWalkers.RemoveAll(w => !w.Enabled);
         foreach (var w in _heldWalkers)
@@ -172,18 +185,24 @@ public sealed partial class IngameManager
 
     private void ReleaseWalkers()
     {
-        if (_heldWalkers.Count == 0)
-        {
-            return;
-        }
-
         foreach (var w in _heldWalkers)
         {
             w.Enabled = true;
         }
 
         _heldWalkers.Clear();
-        SetActive(thirdPersonControls, true);
+        if (_heldWalkControls)
+        {
+            SetActive(thirdPersonControls, true);
+        }
+
+        if (_heldCanopy)
+        {
+            SetActive(parachutePanel, true);
+        }
+
+        _heldWalkControls = false;
+        _heldCanopy = false;
     }
 
     private void SetKinematic(bool on)
