@@ -1,4 +1,5 @@
 using Stuntfall.Hosting;
+using Stuntfall.Platform;
 using Stuntfall.Window;
 
 namespace Stuntfall;
@@ -10,6 +11,7 @@ public static class Program
     /// <summary>The program with its own output and error writers, so runs in one process never share a console.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        JitProfile.Start();
         try
         {
             var options = RunOptions.Parse(args);

@@ -21,8 +21,30 @@ public class PlatformServices
     /// <summary>Whether the video ad network has videos to give.</summary>
     public bool VideoAdsFill { get; set; } = true;
 
-    /// <summary>Opens a web address in the system's browser; the headless host only records it.</summary>
-    public virtual void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    private int _failedUrlOpens;
+
+    /// <summary>
+    /// Starts the system's browser on an address and says whether anything could be started; set by the program
+    /// with a window. Without one (headless, tests) a request is only recorded.
+    /// </summary>
+    public Func<string, bool>? UrlOpener { get; set; }
+
+    /// <summary>How many requests found no browser; the game tells the player when this grows.</summary>
+    public int FailedUrlOpens => Volatile.Read(ref _failedUrlOpens);
+
+    /// <summary>Opens a web address in the system's browser, and records the request.</summary>
+    public virtual void OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        if (UrlOpener is { } open && !open(url))
+        {
+            ReportUrlFailed();
+        }
+    }
+
+    /// <summary>The browser could not be started after all; an opener may learn that later, on any thread.</summary>
+    public void ReportUrlFailed() => Interlocked.Increment(ref _failedUrlOpens);
 
     public void ShowBusyIndicator() => BusyIndicatorShown = true;
 

@@ -81,6 +81,9 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
         if (deletProgress)
         {
             store.ClearAll();
+            // The scene chose the consent dialog's visibility from the record before it was wiped; a wiped record
+            // is a first run, which asks.
+            Runtime.FindObjectOfType<PrivacyPolicy>()?.privacyPolicyDialogue?.SetActive(true);
         }
 
         if (store.Read(ProgressKeys.modeselection, 0) == 1)
@@ -126,10 +129,13 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
 
     public IEnumerator showLoadingScene()
     {
+        // The menu's start stopped the splash's indicator; the loading panel turns its own while it is up.
         LoadingPanel!.SetActive(true);
+        Runtime.Platform.ShowBusyIndicator();
         LoadingBar?.Restart(TimetoWait);
         yield return Wait.Seconds(TimetoWait);
         LoadingPanel.SetActive(false);
+        Runtime.Platform.HideBusyIndicator();
         heli!.SetActive(true);
     }
 
@@ -142,6 +148,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
     private IEnumerator LoadAfterDelay(string scene)
     {
         LoadingPanel!.SetActive(true);
+        Runtime.Platform.ShowBusyIndicator();
         LoadingBar?.Restart(SceneLoadDelay);
         yield return Wait.Seconds(SceneLoadDelay);
         Runtime.LoadSceneAsync(scene);

@@ -49,6 +49,7 @@ public static partial class MenuScene
 
         var consent = UiBuilder.Canvas(rt, "ConsentCanvas", 10);
         BuildConsent(consent, rt.Store.Read(ProgressKeys.policyshow) == 0);
+        LinkNotice.Add(rt);
 
         mm.currentLevel = MenuArt.LevelNewest;
         mm.UseMenuArt();

@@ -65,6 +65,7 @@ internal static class MenuWidgets
         ring.Sprite = MenuArt.SpinnerSprite;
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<Effects.UIrotate>();
+        ring.GameObject.AddComponent<BusySpinner>();
         return ring.GameObject;
     }
 

@@ -6,6 +6,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Effects;
+using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Shared;
 
@@ -120,6 +121,12 @@ public static class CarCatalog
         engine.Loop = true;
         engine.Volume = 0.3f;
         vc.EngineAudio = engine;
+        // The engine sets its own volume every frame, so the sound switch reaches it here rather than through a volume.
+        if (rt.Store.Read(ProgressKeys.SoundControl) == 0)
+        {
+            vc.EngineLoudness = 0f;
+            engine.Volume = 0f;
+        }
         return root;
     }
 

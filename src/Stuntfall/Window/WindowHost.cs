@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntfall.Engine.Core;
 using Stuntfall.Hosting;
+using Stuntfall.Platform;
 
 namespace Stuntfall.Window;
 
@@ -63,7 +64,7 @@ public static class WindowHost
         GameSession session;
         try
         {
-            session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+            session = new GameSession(options, SystemBrowser.Services(), screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
         }
         catch (FolderInUseException)
         {

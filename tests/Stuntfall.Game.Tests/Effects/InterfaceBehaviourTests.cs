@@ -51,7 +51,7 @@ public class InterfaceBehaviourTests
     }
 
     [Fact]
-    public void A_sequence_stands_still_at_time_scale_zero_and_ends_for_good_when_its_panel_goes()
+    public void A_sequence_stands_still_at_time_scale_zero_and_goes_on_where_it_stopped_when_its_panel_comes_back()
     {
         var h = Sequence(false, 0.2f, 0.2f, 0.2f);
         _rig.Frames(2);
@@ -64,9 +64,10 @@ public class InterfaceBehaviourTests
         Assert.Equal(2, On(h));
         h.GameObject.SetActive(false);
         _rig.Seconds(0.5);
+        Assert.Equal(2, On(h));
         h.GameObject.SetActive(true);
         _rig.Seconds(1);
-        Assert.Equal(2, On(h));
+        Assert.Equal(3, On(h));
     }
 
     [Theory]

@@ -97,6 +97,9 @@ public sealed partial class VehicleController : Component
 
     public AudioSource? EngineAudio { get; set; }
 
+    /// <summary>Scales the engine's throttle-driven volume; 0 keeps it silent (the game's sound switch).</summary>
+    public float EngineLoudness { get; set; } = 1f;
+
     public Rigidbody? Body { get; private set; }
 
     protected internal override void Awake()
@@ -232,7 +235,7 @@ public sealed partial class VehicleController : Component
         {
             var share = MaxEngineRpm > 1f ? EngineRpm / MaxEngineRpm : 0f;
             EngineAudio.Pitch = 0.6f + 1.5f * share;
-            EngineAudio.Volume = 0.25f + 0.35f * _appliedThrottle;
+            EngineAudio.Volume = (0.25f + 0.35f * _appliedThrottle) * EngineLoudness;
         }
     }
 }

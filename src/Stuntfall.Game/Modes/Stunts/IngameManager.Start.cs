@@ -8,7 +8,7 @@ using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
-public sealed partial class IngameManager
+public sealed partial class IngameManager : ILevelSteering
 {
     protected override void Start()
     {
@@ -53,6 +53,7 @@ public sealed partial class IngameManager
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, false);
+        Runtime.Platform.HideBusyIndicator();
         SetActive(tutoIconFinger, currentLevel is 3 or 4);
     }
 
@@ -141,6 +142,8 @@ public sealed partial class IngameManager
             useSteeringWheel = false;
         }
     }
+
+    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
     public void HideObjects()
     {

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
@@ -19,6 +20,7 @@ public static class StuntSceneUi
     public static void Build(Runtime rt, IngameManager m)
     {
         var canvas = UiBuilder.Canvas(rt, "Canvas");
+        LinkNotice.Add(rt);
         var top = new Vector2(0.5f, 1f);
 
         m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
