@@ -201,7 +201,7 @@ public class RaceModeTests
     }
 
     [Fact]
-    public void Choosing_tilt_in_the_pause_panel_steers_the_running_race_by_tilt()
+    public void A_steering_choice_in_the_pause_panel_takes_effect_at_once_and_outlasts_the_resume()
     {
         var run = RaceRun.Start(("CurrentLevel", 0));
         run.Seconds(RaceRun.Green + 0.5);
@@ -209,6 +209,10 @@ public class RaceModeTests
         run.Click("SettiltControls");
         Assert.Equal(2, run.Key("Controls"));
         Assert.True(run.Manager.vehicleSettings!.UseTilt);
+        run.Click("SetSteeringControls");
+        run.Click("ResumeButton");
+        Assert.True(run.Manager.vehicleSettings!.UseSteeringWheel);
+        Assert.True(run.Active("SteeringWheel"));
     }
 
     [Fact]

@@ -87,6 +87,9 @@ public sealed partial class RaceModeIGM
         }
     }
 
+    /// <summary>The pause panel's choice outlasts the next resume, as in the other modes.</summary>
+    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
+
     public void HideObjects()
     {
         foreach (var go in OptionalItems)

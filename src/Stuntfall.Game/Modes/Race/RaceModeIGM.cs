@@ -5,6 +5,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Menu;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -13,7 +14,7 @@ namespace Stuntfall.Game.Modes.Race;
 /// and the clock, and settles the race when a car crosses the finish line. Its jobs live in the partial files beside
 /// this one.
 /// </summary>
-public sealed partial class RaceModeIGM : Component
+public sealed partial class RaceModeIGM : Component, ILevelSteering
 {
     /// <summary>The layers of the player's car and of the computer cars, which pass through each other in a race.</summary>
     public const int PlayerLayer = 8;
