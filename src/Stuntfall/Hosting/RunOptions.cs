@@ -20,6 +20,7 @@ public sealed class RunOptions
           --window WxH          size of the window in pixels (default 1280x720)
           --bot                 the autopilot drives the player in level scenes
           --bench               run the benchmark scenes headless and print their figures
+          --bench-window        run the menu and stunt levels 1, 10, 16 in a window at 1280x720 and 1920x1080, print their figures
           --help                this text
         """;
 
@@ -53,6 +54,9 @@ public sealed class RunOptions
 
     public bool Bench { get; private set; }
 
+    /// <summary>A windowed benchmark: frames are not held to the display's rate and each drawing pass is timed.</summary>
+    public bool BenchWindow { get; private set; }
+
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
     {
@@ -62,6 +66,23 @@ public sealed class RunOptions
         Seconds = seconds,
         DataDir = dataDir,
     };
+
+    /// <summary>The options of one windowed benchmark run: like <see cref="ForBench"/>, in a window of the given size.</summary>
+    public static RunOptions ForWindowBench(string scene, IEnumerable<KeyValuePair<string, int>> sets, int width, int height, double seconds, string dataDir)
+    {
+        var o = new RunOptions
+        {
+            Start = scene,
+            Bot = true,
+            Seconds = seconds,
+            DataDir = dataDir,
+            WindowWidth = width,
+            WindowHeight = height,
+            BenchWindow = true,
+        };
+        o.Sets.AddRange(sets);
+        return o;
+    }
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -128,6 +149,9 @@ public sealed class RunOptions
                     break;
                 case "--bench":
                     o.Bench = true;
+                    break;
+                case "--bench-window":
+                    o.BenchWindow = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -38,6 +38,9 @@ public sealed class Renderer : IDisposable
         _smoothing = new EdgeSmoothing(shaderFolder);
     }
 
+    /// <summary>Where the time of each drawing pass goes, when the windowed benchmark asks.</summary>
+    public PassTimer Timer { get; set; } = PassTimer.Off;
+
     /// <summary>Triangles sent in the last frame's camera pass.</summary>
     public int Triangles { get; private set; }
 
@@ -113,6 +116,8 @@ public sealed class Renderer : IDisposable
             DrawShadowPass();
         }
 
+        Timer.Lap(FramePass.Shadows);
+
         if (features.Smoothing)
         {
             _smoothing.Begin(width, height);
@@ -137,6 +142,7 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque();
+        Timer.Lap(FramePass.Opaque);
 
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
@@ -144,9 +150,10 @@ public sealed class Renderer : IDisposable
             _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
+        Timer.Lap(FramePass.Sky);
         DrawTransparent();
-
         Rlgl.DrawRenderBatchActive();
+        Timer.Lap(FramePass.SeeThrough);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
@@ -155,6 +162,7 @@ public sealed class Renderer : IDisposable
             _smoothing.End();
         }
 
+        Timer.Lap(FramePass.Smoothing);
         _meshes.Sweep(_frame);
     }
 

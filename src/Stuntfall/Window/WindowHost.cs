@@ -30,7 +30,7 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(options.BenchWindow ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -66,7 +66,9 @@ public static class WindowHost
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
         var scene = rt.SceneGeneration;
         Prepare(rt, renderer, loading);
-        var pacer = new FramePacer(FrameRate(), session.FrameTimes);
+        var passes = new PassTimer(options.BenchWindow);
+        renderer.Timer = passes;
+        var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
@@ -88,6 +90,7 @@ public static class WindowHost
             }
 
             audio.Update(rt.Audio);
+            passes.Lap(FramePass.Game);
             Raylib.BeginDrawing();
             Draw(rt, renderer, painter);
             Raylib.EndDrawing();
@@ -124,6 +127,7 @@ public static class WindowHost
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.
         rt.Ui.Refresh();
         painter.Draw(rt, h);
+        renderer.Timer.Lap(FramePass.Interface);
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
