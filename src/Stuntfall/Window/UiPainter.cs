@@ -9,8 +9,8 @@ namespace Stuntfall.Window;
 
 /// <summary>
 /// Paints the interface over the 3D view, back to front: images as rounded panels or named vector sprites, with
-/// fills and outlines; texts with the game's font. A pressed button darkens and shrinks a little, an unusable one
-/// turns grey. An element's own rotation about z and its scale apply about its centre.
+/// fills and outlines; texts with the game's font. A pressed button darkens behind its label and shrinks a little,
+/// an unusable one turns grey. An element's own rotation about z and its scale apply about its centre.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
@@ -86,7 +86,8 @@ public sealed class UiPainter : IDisposable
             }
             else if (button.IsPressed)
             {
-                color = color.Scaled(PressedDarken);
+                // The label keeps its colour: darkened with its pedal it would fade into it.
+                color = g is UiText ? color : color.Scaled(PressedDarken);
                 var bRect = button.GetComponent<UiRect>();
                 var pivot = bRect is null ? Center(px) : Center(ToPixels(bRect.CanvasRect(), scale, screenHeight));
                 px = Shrink(px, pivot, PressedShrink);
