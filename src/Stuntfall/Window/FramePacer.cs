@@ -25,6 +25,7 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     private double _firstStart = -1;
     private bool _skip;
     private long _allocStart = -1;
+    private TimeSpan _cpuStart;
     private int _allocFrames;
     private double _steadyAt = -1;
     private double _longestSteady;
@@ -66,6 +67,7 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
         else if (now >= _steadyAt)
         {
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             passes.Reset();
         }
 
@@ -99,17 +101,19 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     }
 
     /// <summary>
-    /// "fps avg=N p50_ms=X p99_ms=Y max_ms=M busy_p50_ms=Z busy_p99_ms=W alloc_bytes_per_frame=B": frames per second,
-    /// the spread of frame intervals, the longest steady one and the spread of their busy part, and the steady
-    /// allocation; then the pass times when they are taken.
+    /// "fps avg=N p50_ms=X p99_ms=Y max_ms=M busy_p50_ms=Z busy_p99_ms=W alloc_bytes_per_frame=B cpu_ms_per_frame=C": frames per second,
+    /// the spread of frame intervals, the longest steady one and the spread of their busy part, the steady
+    /// allocation and processor time of all threads (the software renderer's too, so a busy machine does not hide
+    /// what a frame costs); then the pass times when they are taken.
     /// </summary>
     public string Summary()
     {
         var seconds = intervals.Count == 0 ? 0 : _frameStart - _firstStart;
         var fps = seconds > 0 ? intervals.Count / seconds : 0;
         var alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
+        var cpu = _allocFrames > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _allocFrames : 0;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"fps avg={fps:0.0} p50_ms={intervals.Percentile(50):0.00} p99_ms={intervals.Percentile(99):0.00} max_ms={_longestSteady:0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc}{(passes.Enabled ? " " + passes.Summary() : string.Empty)}");
+            $"fps avg={fps:0.0} p50_ms={intervals.Percentile(50):0.00} p99_ms={intervals.Percentile(99):0.00} max_ms={_longestSteady:0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpu:0.0}{(passes.Enabled ? " " + passes.Summary() : string.Empty)}");
     }
 }

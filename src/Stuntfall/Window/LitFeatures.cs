@@ -13,4 +13,5 @@ public enum LitFeatures
     Shadows = 4,
     Fog = 8,
     Unlit = 16,
+    Textured = 32,
 }

@@ -6,17 +6,17 @@ namespace Stuntfall.Window;
 public static class LitVariants
 {
     /// <summary>One past the largest combination: the size of a table indexed by features.</summary>
-    public const int Count = 32;
+    public const int Count = 64;
 
     /// <summary>The surface's own terms; shadows and fog are the frame's and join at bind time.</summary>
-    public static LitFeatures ForSurface(in SurfaceLook look, bool specular)
+    public static LitFeatures ForSurface(in SurfaceLook look, bool specular, bool textured)
     {
+        var f = textured ? LitFeatures.Textured : LitFeatures.None;
         if (look.Unlit)
         {
-            return LitFeatures.Unlit;
+            return f | LitFeatures.Unlit;
         }
 
-        var f = LitFeatures.None;
         if (specular && look.Highlight > 0f)
         {
             f |= LitFeatures.Highlight;
@@ -41,15 +41,15 @@ public static class LitVariants
         return fog ? surface | LitFeatures.Fog : surface;
     }
 
-    /// <summary>Every build a frame can ask for: each kind of surface with and without highlights, shadows and fog.</summary>
+    /// <summary>Every build a frame can ask for: each kind of surface with and without a texture, highlights, shadows and fog.</summary>
     public static IReadOnlyList<LitFeatures> All()
     {
         var builds = new SortedSet<LitFeatures>();
         foreach (var shader in new[] { GameMaterial.Shiny, GameMaterial.SeeThrough, GameMaterial.Unlit, string.Empty })
         {
-            foreach (var specular in new[] { false, true })
+            foreach (var (specular, textured) in new[] { (false, false), (false, true), (true, false), (true, true) })
             {
-                var surface = ForSurface(SurfaceLook.For(shader), specular);
+                var surface = ForSurface(SurfaceLook.For(shader), specular, textured);
                 foreach (var shadows in new[] { false, true })
                 {
                     builds.Add(WithFrame(surface, shadows, fog: false));

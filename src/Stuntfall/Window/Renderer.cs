@@ -236,7 +236,7 @@ public sealed class Renderer : IDisposable
             var radius = gpu.LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             // What the sun's map does not cover is never shaded by it: such items take the build without the lookups.
             var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
-            var look = LitVariants.WithFrame(LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular), inShadowMap, fog);
+            var look = LitVariants.WithFrame(LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular, _patterns.Has(material.Texture)), inShadowMap, fog);
             var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0, look);
             var transparent = material.IsTransparent;
             if (frustum.Sees(center, radius))
