@@ -12,12 +12,14 @@ public static class WindowBench
 {
     public const double DefaultSeconds = 15.0;
 
-    private static readonly (int Width, int Height)[] Sizes = [(1920, 1080)];
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
 
     private static readonly (string Label, string Scene, KeyValuePair<string, int>[] Sets)[] Runs =
     [
         ("menu", "Menu", [new(ProgressKeys.FirstTime, 1), new(ProgressKeys.autoclick, 1)]),
+        ("level1", "Game", [new(ProgressKeys.CurrentLevel, 0)]),
         ("level10", "Game", [new(ProgressKeys.CurrentLevel, 9)]),
+        ("level16", "Game", [new(ProgressKeys.CurrentLevel, 15)]),
     ];
 
     public static int Run(TextWriter output, double seconds)
