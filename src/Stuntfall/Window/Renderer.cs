@@ -231,22 +231,30 @@ public sealed class Renderer : IDisposable
 
             var t = r.Transform;
             var model = RenderMath.Model(t.WorldMatrix);
-            var center = Vector3.Transform(gpu.LocalCenter, model);
+            var glModel = Matrix4x4.Transpose(model);
             var s = t.LossyScale;
-            var radius = gpu.LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            // What the sun's map does not cover is never shaded by it: such items take the build without the lookups.
-            var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
-            var look = LitVariants.WithFrame(LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular, _patterns.Has(material.Texture)), inShadowMap, fog);
-            var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0, look);
+            var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var mirrored = s.X * s.Y * s.Z < 0;
+            var surface = LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular, _patterns.Has(material.Texture));
             var transparent = material.IsTransparent;
-            if (frustum.Sees(center, radius))
+            for (var part = 0; part < gpu.Parts.Length; part++)
             {
-                (transparent ? _transparent : _opaque).Add(item);
-            }
+                var center = Vector3.Transform(gpu.PartCenters[part], model);
+                var radius = gpu.PartRadii[part] * scale;
 
-            if (inShadowMap && r.CastShadows && !transparent)
-            {
-                _casters.Add(item);
+                // What the sun's map does not cover is never shaded by it: such parts take the build without the lookups.
+                var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
+                var look = LitVariants.WithFrame(surface, inShadowMap, fog);
+                var item = new DrawItem(material, gpu, part, glModel, Vector3.DistanceSquared(center, eye), mirrored, look);
+                if (frustum.Sees(center, radius))
+                {
+                    (transparent ? _transparent : _opaque).Add(item);
+                }
+
+                if (inShadowMap && r.CastShadows && !transparent)
+                {
+                    _casters.Add(item);
+                }
             }
         }
     }
@@ -257,10 +265,7 @@ public sealed class Renderer : IDisposable
         var depth = _shaders.Depth;
         foreach (var item in _casters)
         {
-            foreach (var part in item.Mesh.Parts)
-            {
-                Raylib.DrawMesh(part, depth, item.Model);
-            }
+            Raylib.DrawMesh(item.Mesh.Parts[item.Part], depth, item.Model);
         }
 
         _shadowMap.End();
@@ -292,7 +297,7 @@ public sealed class Renderer : IDisposable
                 Rlgl.SetCullFace(0);
             }
 
-            DrawParts(item);
+            DrawPart(item);
             if (item.Mirrored)
             {
                 Rlgl.SetCullFace(1);
@@ -323,9 +328,9 @@ public sealed class Renderer : IDisposable
 
             // Inside faces first, so a see-through box shows its far walls behind its near ones.
             Rlgl.SetCullFace(item.Mirrored ? 1 : 0);
-            DrawParts(item);
+            DrawPart(item);
             Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
-            DrawParts(item);
+            DrawPart(item);
         }
 
         Rlgl.SetCullFace(1);
@@ -336,14 +341,11 @@ public sealed class Renderer : IDisposable
     private void SetSurface(GameMaterial material) =>
         _shaders.SetSurface(material, SurfaceLook.For(material.Shader), _patterns.Get(material.Texture, _shaders.Plain));
 
-    private void DrawParts(in DrawItem item)
+    private void DrawPart(in DrawItem item)
     {
-        var lit = _shaders.Lit;
-        foreach (var part in item.Mesh.Parts)
-        {
-            Raylib.DrawMesh(part, lit, item.Model);
-            Triangles += part.TriangleCount;
-        }
+        var part = item.Mesh.Parts[item.Part];
+        Raylib.DrawMesh(part, _shaders.Lit, item.Model);
+        Triangles += part.TriangleCount;
     }
 
     internal static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -354,6 +356,6 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
 
-    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
-    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
+    /// <summary>One mesh part to draw: its surface, device copy and part, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
+    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, int Part, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
 }

@@ -122,11 +122,16 @@ public static class WindowHost
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        renderer.DrawScene(rt, w, h);
 
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.
         rt.Ui.Refresh();
-        painter.Draw(rt, h);
+        var covering = UiPainter.LastCovering(rt, w, h);
+        if (covering < 0)
+        {
+            renderer.DrawScene(rt, w, h);
+        }
+
+        painter.Draw(rt, h, Math.Max(0, covering));
         renderer.Timer.Lap(FramePass.Interface);
     }
 
