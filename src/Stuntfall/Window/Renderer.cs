@@ -67,6 +67,17 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the scene once into the back buffer, which the next frame clears before it is shown: the software
+    /// renderer builds the code for each shader and state when it first draws with them, and that stall belongs
+    /// under the loading screen rather than in the first frame of play.
+    /// </summary>
+    public void Warm(Runtime rt, int width, int height)
+    {
+        DrawScene(rt, width, height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void DrawScene(Runtime rt, int width, int height)
     {
         _frame++;

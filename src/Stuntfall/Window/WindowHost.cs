@@ -108,8 +108,11 @@ public static class WindowHost
         return session;
     }
 
-    private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading) =>
+    private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading)
+    {
         renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
+        renderer.Warm(rt, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
     private static int FrameRate()
