@@ -191,11 +191,11 @@ public static class StuntSceneUi
         return layer;
     }
 
-    /// <summary>A dimmed screen with a box under a title; a shorter box keeps its top edge where the title sits.</summary>
+    /// <summary>A dimmed screen with a solid box under a title; a shorter box keeps its top edge where the title sits.</summary>
     private static GameObject Panel(GameObject canvas, string name, string title, float height = 760)
     {
         var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor, 0.08f).GameObject;
+        var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
         box.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
         return shade;
