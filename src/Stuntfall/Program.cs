@@ -46,6 +46,16 @@ public static class Program
                 return MonkeyCommand.Run(seed, options, output);
             }
 
+            if (options.BenchWindow)
+            {
+                if (options.Headless)
+                {
+                    throw new UsageException("--bench-window needs a window; leave out --headless");
+                }
+
+                return WindowBench.Run(Console.Out, options.Seconds ?? WindowBench.DefaultSeconds);
+            }
+
             if (options.Headless && options.Screenshot is not null)
             {
                 throw new UsageException("--screenshot needs a window; leave out --headless");

@@ -24,6 +24,7 @@ public sealed class RunOptions
           --bench               run the benchmark scenes headless and print their figures
           --monkey SEED         with --headless: seeded random play over every scene for --seconds of game time
                                 (default 600), checking the record after each run; exit code 1 on a fault
+          --bench-window        run the menu and stunt levels 1, 10, 16 in a window at 1280x720 and 1920x1080, print their figures
           --help                this text
         """;
 
@@ -63,6 +64,9 @@ public sealed class RunOptions
 
     public int? Monkey { get; private set; }
 
+    /// <summary>A windowed benchmark: frames are not held to the display's rate and each drawing pass is timed.</summary>
+    public bool BenchWindow { get; private set; }
+
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
     {
@@ -82,6 +86,23 @@ public sealed class RunOptions
         DataDir = dataDir,
         Bot = bot,
     };
+
+    /// <summary>The options of one windowed benchmark run: like <see cref="ForBench"/>, in a window of the given size.</summary>
+    public static RunOptions ForWindowBench(string scene, IEnumerable<KeyValuePair<string, int>> sets, int width, int height, double seconds, string dataDir)
+    {
+        var o = new RunOptions
+        {
+            Start = scene,
+            Bot = true,
+            Seconds = seconds,
+            DataDir = dataDir,
+            WindowWidth = width,
+            WindowHeight = height,
+            BenchWindow = true,
+        };
+        o.Sets.AddRange(sets);
+        return o;
+    }
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -187,6 +208,9 @@ public sealed class RunOptions
                     o.Monkey = int.TryParse(m, NumberStyles.Integer, CultureInfo.InvariantCulture, out var monkey)
                         ? monkey
                         : throw new UsageException($"--monkey wants an integer seed, not '{ArgText.Shown(m)}'");
+                    break;
+                case "--bench-window":
+                    o.BenchWindow = true;
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -73,15 +73,15 @@ public static class StuntSceneUi
         DriveControls.SchemeChoice(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
+        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE", 660);
         UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
         m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
         UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
         m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 90), new Vector2(380, 70), 48, Color.Yellow);
         m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT LEVEL", Center, new Vector2(0, -30), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-280, -160), new Vector2(260, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(260, 100), m.modeSelectionClick);
-        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(280, -160), new Vector2(260, 100), m.changeCar);
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -160), new Vector2(340, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(340, 100), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(370, -160), new Vector2(340, 100), m.changeCar);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
@@ -152,10 +152,11 @@ public static class StuntSceneUi
         return layer;
     }
 
-    private static GameObject Panel(GameObject canvas, string name, string title)
+    /// <summary>A dimmed screen with a solid box under a title; a shorter box keeps its top edge where the title sits.</summary>
+    private static GameObject Panel(GameObject canvas, string name, string title, float height = 760)
     {
         var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor, 0.08f).GameObject;
+        var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
         box.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
         return shade;

@@ -9,8 +9,8 @@ namespace Stuntfall.Window;
 
 /// <summary>
 /// Paints the interface over the 3D view, back to front: images as rounded panels or named vector sprites, with
-/// fills and outlines; texts with the game's font. A pressed button darkens and shrinks a little, an unusable one
-/// turns grey. An element's own rotation about z and its scale apply about its centre.
+/// fills and outlines; texts with the game's font. A pressed button darkens behind its label and shrinks a little,
+/// an unusable one turns grey. An element's own rotation about z and its scale apply about its centre.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
@@ -24,7 +24,8 @@ public sealed class UiPainter : IDisposable
     /// <summary>The game's font, for what the window draws outside the interface (the loading screen).</summary>
     public TextPainter Text => _text;
 
-    public void Draw(Runtime rt, int screenHeight)
+    /// <summary>Paints the interface from element <paramref name="first"/> on; those before it are hidden anyway.</summary>
+    public void Draw(Runtime rt, int screenHeight, int first = 0)
     {
         var list = rt.Ui.DrawList;
         if (list.Count == 0)
@@ -35,7 +36,7 @@ public sealed class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        for (var i = 0; i < list.Count; i++)
+        for (var i = first; i < list.Count; i++)
         {
             DrawGraphic(list[i], screenHeight);
         }
@@ -45,6 +46,24 @@ public sealed class UiPainter : IDisposable
     }
 
     public void Dispose() => _text.Dispose();
+
+    /// <summary>
+    /// The last element that covers the whole window with solid colour (a loading screen), or -1: the 3D view and
+    /// the elements before it need not be drawn, which on a software renderer saves the cost of whole frames.
+    /// </summary>
+    public static int LastCovering(Runtime rt, int screenWidth, int screenHeight)
+    {
+        var list = rt.Ui.DrawList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is UiImage image && Covers(image, screenWidth, screenHeight))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>A canvas rectangle (y up from the lower left) in screen pixels (y down from the top left).</summary>
     public static Rectangle ToPixels(Rect r, float scale, int screenHeight) =>
@@ -56,6 +75,26 @@ public sealed class UiPainter : IDisposable
         var lum = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
         var g = lum * 0.8f;
         return new Color(c.R + (g - c.R) * 0.85f, c.G + (g - c.G) * 0.85f, c.B + (g - c.B) * 0.85f, c.A * 0.8f);
+    }
+
+    private static bool Covers(UiImage image, int screenWidth, int screenHeight)
+    {
+        if (image.Color.A < 1f || image.Sprite is not null || image.Roundness > 0f || image.Fill != FillMethod.None
+            || image.EffectiveAlpha < 1f || image.GetComponentInParent<UiButton>() is not null)
+        {
+            return false;
+        }
+
+        var canvas = image.GetComponentInParent<Canvas>();
+        var layout = image.GetComponent<UiRect>();
+        var t = image.Transform;
+        if (canvas is null || layout is null || t.Rotation != Quaternion.Identity || t.LossyScale != Vector3.One)
+        {
+            return false;
+        }
+
+        var px = ToPixels(layout.CanvasRect(), canvas.Scale, screenHeight);
+        return px.X <= 0 && px.Y <= 0 && px.X + px.Width >= screenWidth && px.Y + px.Height >= screenHeight;
     }
 
     private void DrawGraphic(UiGraphic g, int screenHeight)
@@ -86,7 +125,8 @@ public sealed class UiPainter : IDisposable
             }
             else if (button.IsPressed)
             {
-                color = color.Scaled(PressedDarken);
+                // The label keeps its colour: darkened with its pedal it would fade into it.
+                color = g is UiText ? color : color.Scaled(PressedDarken);
                 var bRect = button.GetComponent<UiRect>();
                 var pivot = bRect is null ? Center(px) : Center(ToPixels(bRect.CanvasRect(), scale, screenHeight));
                 px = Shrink(px, pivot, PressedShrink);

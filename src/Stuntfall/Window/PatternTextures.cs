@@ -33,6 +33,9 @@ public sealed unsafe class PatternTextures : IDisposable
         Add(Clouds, static (u, v) => Grey(TileNoise.Fractal(u, v, CloudCells, 4) * CloudScale));
     }
 
+    /// <summary>Whether a pattern of that name exists; any other name draws plain.</summary>
+    public bool Has(string? name) => name is not null && _textures.ContainsKey(name);
+
     /// <summary>The texture of a pattern name, or raylib's plain white one for null or an unknown name.</summary>
     public Texture2D Get(string? name, Texture2D plain) =>
         name is not null && _textures.TryGetValue(name, out var t) ? t : plain;

@@ -6,62 +6,6 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Stuntfall.Window;
 
-/// <summary>How a material's shader name is drawn.</summary>
-public readonly record struct SurfaceLook(float Highlight, float Sharpness, float Reflection, bool Unlit)
-{
-    public static SurfaceLook For(string shader) => shader switch
-    {
-        GameMaterial.Shiny => new SurfaceLook(1.1f, 90f, 0.22f, false),
-        GameMaterial.SeeThrough => new SurfaceLook(0.9f, 80f, 0.12f, false),
-        GameMaterial.Unlit or GameMaterial.Sky => new SurfaceLook(0f, 1f, 0f, true),
-        _ => new SurfaceLook(0.12f, 20f, 0f, false),
-    };
-}
-
-/// <summary>One build of the lit shader and where its inputs sit.</summary>
-internal sealed unsafe class LitProgram
-{
-    public LitProgram(Shader shader, int shadowSlot)
-    {
-        Shader = shader;
-        BaseColor = Raylib.GetShaderLocation(shader, "baseColor");
-        SpecColor = Raylib.GetShaderLocation(shader, "specColor");
-        Surface = Raylib.GetShaderLocation(shader, "surface");
-        UvTransform = Raylib.GetShaderLocation(shader, "uvTransform");
-        ViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        SunDir = Raylib.GetShaderLocation(shader, "sunDir");
-        SunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        Ambient = Raylib.GetShaderLocation(shader, "ambientColor");
-        SkyTop = Raylib.GetShaderLocation(shader, "skyTop");
-        SkyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
-        SkyGround = Raylib.GetShaderLocation(shader, "skyGround");
-        Fog = Raylib.GetShaderLocation(shader, "fog");
-        LightVp = Raylib.GetShaderLocation(shader, "lightVP");
-        ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
-        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + shadowSlot] = Raylib.GetShaderLocation(shader, "shadowMap");
-    }
-
-    public Shader Shader { get; }
-
-    /// <summary>The frame-input version this program last received; older means its light must be sent again.</summary>
-    public long Stamp { get; set; } = -1;
-
-    public int BaseColor { get; }
-    public int SpecColor { get; }
-    public int Surface { get; }
-    public int UvTransform { get; }
-    public int ViewPos { get; }
-    public int SunDir { get; }
-    public int SunColor { get; }
-    public int Ambient { get; }
-    public int SkyTop { get; }
-    public int SkyHorizon { get; }
-    public int SkyGround { get; }
-    public int Fog { get; }
-    public int LightVp { get; }
-    public int ShadowParams { get; }
-}
-
 /// <summary>
 /// The lit shader's builds with their per-frame and per-surface inputs, and the depth-only shader of the shadow pass.
 /// Every build is compiled up front; each gets the frame's light when it is first bound after the light changed.
@@ -220,17 +164,4 @@ public sealed unsafe class ShaderSet : IDisposable
     }
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
-}
-
-/// <summary>The light of one frame, in the mirrored world.</summary>
-public struct FrameLighting
-{
-    public Vector3 ViewPos;
-    public Vector3 SunDir;
-    public Vector3 SunColor;
-    public Vector3 Ambient;
-    public Vector3 SkyTop;
-    public Vector3 SkyHorizon;
-    public Vector3 SkyGround;
-    public Vector4 Fog;
 }

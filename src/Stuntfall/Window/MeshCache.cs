@@ -5,28 +5,6 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Stuntfall.Window;
 
-/// <summary>A game mesh's copy on the graphics device: one or more parts, as raylib indexes with 16 bits.</summary>
-public sealed class GpuMesh
-{
-    internal GpuMesh(GameMesh source, RlMesh[] parts)
-    {
-        Source = source;
-        Parts = parts;
-        LocalCenter = (source.BoundsMin + source.BoundsMax) / 2;
-        LocalRadius = (source.BoundsMax - source.BoundsMin).Length() / 2;
-    }
-
-    public GameMesh Source { get; }
-
-    public RlMesh[] Parts { get; }
-
-    public Vector3 LocalCenter { get; }
-
-    public float LocalRadius { get; }
-
-    public long LastUsed { get; set; }
-}
-
 /// <summary>
 /// Uploads game meshes once and keeps the copy in <see cref="GameMesh.DeviceHandle"/>. Copies unused for a while
 /// (the scene that made them is gone) are freed; a mesh that shows up again is simply uploaded again.
@@ -34,6 +12,12 @@ public sealed class GpuMesh
 public sealed unsafe class MeshCache : IDisposable
 {
     private const int MaxPartVertices = ushort.MaxValue;
+
+    /// <summary>
+    /// A mesh wider than this across the ground is cut into cells this size: the far cells of the land then skip the
+    /// shadow lookups and the cells behind the camera are not drawn at all.
+    /// </summary>
+    private const float CellSize = 160f;
     private const long SweepEvery = 600;
     private const long KeepUnused = 1200;
 
@@ -42,6 +26,9 @@ public sealed unsafe class MeshCache : IDisposable
     private readonly List<int> _partVertices = new();
     private readonly List<int> _partIndices = new();
     private readonly List<RlMesh> _parts = new();
+    private readonly List<Vector3> _centers = new();
+    private readonly List<float> _radii = new();
+    private readonly List<(int Cell, int First)> _order = new();
 
     public int Count => _live.Count;
 
@@ -109,12 +96,28 @@ public sealed unsafe class MeshCache : IDisposable
 
     private GpuMesh Upload(GameMesh mesh)
     {
-        if (mesh.Vertices.Length <= MaxPartVertices)
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        var columns = Math.Max(1, (int)MathF.Ceiling(size.X / CellSize));
+        var rows = Math.Max(1, (int)MathF.Ceiling(size.Z / CellSize));
+        if (mesh.Vertices.Length <= MaxPartVertices && columns * rows == 1)
         {
-            return new GpuMesh(mesh, [UploadPart(mesh, null, mesh.Indices)]);
+            var center = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+            return new GpuMesh(mesh, [UploadPart(mesh, null, mesh.Indices)], [center], [size.Length() / 2]);
         }
 
-        // Too many corners for 16-bit indices: cut the triangle list into parts, each with its own corners.
+        // Triangles sorted by the ground cell their first corner lies in; a part ends with its cell or when its
+        // corners would overflow 16-bit indices.
+        var idx = mesh.Indices;
+        _order.Clear();
+        for (var t = 0; t + 2 < idx.Length; t += 3)
+        {
+            var p = mesh.Vertices[idx[t]] - mesh.BoundsMin;
+            var cx = Math.Clamp((int)(p.X / CellSize), 0, columns - 1);
+            var cz = Math.Clamp((int)(p.Z / CellSize), 0, rows - 1);
+            _order.Add((cz * columns + cx, t));
+        }
+
+        _order.Sort();
         if (_remap.Length < mesh.Vertices.Length)
         {
             _remap = new int[mesh.Vertices.Length];
@@ -122,14 +125,17 @@ public sealed unsafe class MeshCache : IDisposable
 
         Array.Fill(_remap, -1, 0, mesh.Vertices.Length);
         _parts.Clear();
+        _centers.Clear();
+        _radii.Clear();
         _partVertices.Clear();
         _partIndices.Clear();
-        var idx = mesh.Indices;
-        for (var t = 0; t + 2 < idx.Length; t += 3)
+        var cell = -1;
+        foreach (var (c, t) in _order)
         {
-            if (_partVertices.Count + 3 > MaxPartVertices)
+            if (c != cell || _partVertices.Count + 3 > MaxPartVertices)
             {
                 FlushPart(mesh);
+                cell = c;
             }
 
             for (var k = 0; k < 3; k++)
@@ -146,7 +152,7 @@ public sealed unsafe class MeshCache : IDisposable
         }
 
         FlushPart(mesh);
-        return new GpuMesh(mesh, _parts.ToArray());
+        return new GpuMesh(mesh, _parts.ToArray(), _centers.ToArray(), _radii.ToArray());
     }
 
     private void FlushPart(GameMesh mesh)
@@ -156,7 +162,17 @@ public sealed unsafe class MeshCache : IDisposable
             return;
         }
 
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in _partVertices)
+        {
+            min = Vector3.Min(min, mesh.Vertices[v]);
+            max = Vector3.Max(max, mesh.Vertices[v]);
+        }
+
         _parts.Add(UploadPart(mesh, _partVertices, _partIndices));
+        _centers.Add((min + max) / 2);
+        _radii.Add((max - min).Length() / 2);
         foreach (var v in _partVertices)
         {
             _remap[v] = -1;
