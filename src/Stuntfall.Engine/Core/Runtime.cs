@@ -133,6 +133,7 @@ public sealed class Runtime
     public void Tick(double unscaledDelta)
     {
         var steps = Time.BeginFrame(unscaledDelta);
+        Audio.FollowFocus(Input.WindowFocused, Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
         for (var i = 0; i < steps; i++)
         {

@@ -125,6 +125,25 @@ public static class StuntSceneUi
         UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
+        WireKeys(rt, m);
+    }
+
+    /// <summary>Where the key focus starts on each panel, and what Escape closes; on the road it pauses.</summary>
+    private static void WireKeys(Runtime rt, IngameManager m)
+    {
+        UiButton B(string name) => rt.FindByName(name)!.GetComponent<UiButton>()!;
+        foreach (var first in new[] { "ResumeButton", "NextBTN", "RestartLevel_Fail", "ExtraTimeBTN", "DeactivatePanel_noReward", "rateUsLater", "DeactivatePanel_oldCar", "next", "ownadCloseClick" })
+        {
+            B(first).FocusFirst = true;
+        }
+
+        var focus = rt.Ui.Focus;
+        focus.SetBack(m.GameObject, m.TogglePause);
+        focus.SetBack(m.PausePanel!, B("ResumeButton"));
+        focus.SetBack(m.noRewardPanel!, B("DeactivatePanel_noReward"));
+        focus.SetBack(m.rateUs!, B("rateUsLater"));
+        focus.SetBack(m.ownAd!, B("ownadCloseClick"));
+        focus.SetBack(m.oldCarShowDialogue!, B("DeactivatePanel_oldCar"));
     }
 
     private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)

@@ -43,8 +43,9 @@ public static class ReportWriter
             }
 
             w.WriteEndArray();
-            w.WriteStartArray("ui");
             rt.Ui.Refresh();
+            w.WriteString("focus", rt.Ui.Focus.Current?.Name);
+            w.WriteStartArray("ui");
             foreach (var canvas in rt.Ui.Canvases)
             {
                 WriteElements(w, canvas.GameObject);

@@ -67,6 +67,10 @@ public static class WindowHost
         var scene = rt.SceneGeneration;
         Prepare(rt, renderer, loading);
         var pacer = new FramePacer(FrameRate(), session.FrameTimes);
+
+        // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
+        var hadFocus = false;
+        var focused = true;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
@@ -78,6 +82,14 @@ public static class WindowHost
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
             WindowInput.Feed(rt.Input, rt.Screen.Width);
+            var deviceFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            hadFocus |= deviceFocus;
+            if (hadFocus && deviceFocus != focused)
+            {
+                focused = deviceFocus;
+                rt.Input.WindowFocused = focused;
+            }
+
             session.Frame(dt);
             if (scene != rt.SceneGeneration)
             {
@@ -124,6 +136,7 @@ public static class WindowHost
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.
         rt.Ui.Refresh();
         painter.Draw(rt, h);
+        FocusFrame.Draw(rt, h);
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
