@@ -32,6 +32,9 @@ public sealed class RuntimeSetup
 
     /// <summary>The autopilot drives the player in level scenes.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The player's settings file; by default kept in memory.</summary>
+    public PlayerSettings Settings { get; init; } = new();
 }
 
 /// <summary>
@@ -61,7 +64,12 @@ public sealed class Runtime
         Analytics = new AnalyticsService(Log, setup.DataFolder) { Clock = () => Time.Now };
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Settings = setup.Settings;
+        Settings.Changed += ApplySettings;
+        ApplySettings();
     }
+
+    public PlayerSettings Settings { get; }
 
     public SceneCatalog Scenes { get; }
 
@@ -127,6 +135,13 @@ public sealed class Runtime
     {
         _objects.Add(go);
         return ++_nextId;
+    }
+
+    private void ApplySettings()
+    {
+        Audio.MusicVolume = Settings.MusicVolume / 100f;
+        Audio.EffectsVolume = Settings.EffectsVolume / 100f;
+        Quality.Chosen = Settings.Quality == PlayerSettings.AutomaticQuality ? null : Settings.Quality;
     }
 
     /// <summary>One frame of <paramref name="unscaledDelta"/> seconds. The host has fed the input before it.</summary>

@@ -292,16 +292,64 @@ public sealed class UiFocus
             }
         }
 
-        foreach (var b in _buttons)
+        // A dialog over a screen keeps the focus inside it: the topmost panel with a back step goes first.
+        var top = TopPanel();
+        if (Choose(top, firstOnly: true) || Choose(top, firstOnly: false) || Choose(null, firstOnly: true))
         {
-            if (b.FocusFirst)
-            {
-                Current = b;
-                return;
-            }
+            return;
         }
 
         Current = _buttons[0];
+    }
+
+    private bool Choose(GameObject? under, bool firstOnly)
+    {
+        if (under is null && !firstOnly)
+        {
+            return false;
+        }
+
+        foreach (var b in _buttons)
+        {
+            if ((!firstOnly || b.FocusFirst) && (under is null || IsUnder(b.GameObject, under)))
+            {
+                Current = b;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsUnder(GameObject go, GameObject owner)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == owner)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The topmost drawn panel with a back step, or null.</summary>
+    private GameObject? TopPanel()
+    {
+        GameObject? best = null;
+        var top = -1;
+        foreach (var (owner, _) in _backs)
+        {
+            var place = Place(owner);
+            if (place > top)
+            {
+                top = place;
+                best = owner;
+            }
+        }
+
+        return best;
     }
 
     private void Remember(UiButton b)
@@ -415,12 +463,9 @@ public sealed class UiFocus
         var list = _ui.DrawList;
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            for (var t = list[i].Transform; t is not null; t = t.Parent)
+            if (IsUnder(list[i].GameObject, owner))
             {
-                if (t.GameObject == owner)
-                {
-                    return i;
-                }
+                return i;
             }
         }
 

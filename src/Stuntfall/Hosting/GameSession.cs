@@ -24,6 +24,7 @@ public sealed class GameSession
 
         DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath();
         Store = new FileProgressStore(DataFolder, log);
+        Settings = PlayerSettings.Load(DataFolder, log);
         foreach (var (key, value) in options.Sets)
         {
             Store.Write(key, value);
@@ -65,6 +66,7 @@ public sealed class GameSession
             DataFolder = Directory.Exists(DataFolder) ? DataFolder : null,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            Settings = Settings,
         });
         Runtime.LoadSceneNow(start);
     }
@@ -74,6 +76,8 @@ public sealed class GameSession
     public Runtime Runtime { get; }
 
     public IProgressStore Store { get; }
+
+    public PlayerSettings Settings { get; }
 
     public string DataFolder { get; }
 

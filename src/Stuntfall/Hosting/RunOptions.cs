@@ -47,6 +47,9 @@ public sealed class RunOptions
 
     public int WindowHeight { get; private set; } = 720;
 
+    /// <summary>Whether --window gave the size; otherwise the window opens at the size the player left it.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     public bool Help { get; private set; }
 
     public bool Bot { get; private set; }
@@ -122,6 +125,7 @@ public sealed class RunOptions
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
+                    o.WindowSizeGiven = true;
                     break;
                 case "--bot":
                     o.Bot = true;

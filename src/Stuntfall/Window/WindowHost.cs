@@ -62,6 +62,7 @@ public static class WindowHost
 
         var session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
         var rt = session.Runtime;
+        WindowSettings.Restore(session.Settings, options.WindowSizeGiven);
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
         var scene = rt.SceneGeneration;
@@ -74,10 +75,7 @@ public static class WindowHost
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+            WindowSettings.Frame(session.Settings);
 
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
@@ -111,6 +109,8 @@ public static class WindowHost
             SaveScreenshot(rt, renderer, painter, file);
         }
 
+        WindowSettings.Remember(session.Settings);
+
         echo.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"{pacer.Summary()} triangles={renderer.Triangles}"));
@@ -137,6 +137,7 @@ public static class WindowHost
         rt.Ui.Refresh();
         painter.Draw(rt, h);
         FocusFrame.Draw(rt, h);
+        WindowSettings.DrawCounter(rt.Settings, painter.Text, Engine.UI.Canvas.ScaleFor(w, h));
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
