@@ -17,12 +17,17 @@ public static class StuntSceneUi
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
+    private const float PedalWidth = 190f;
+    private const float PedalGap = 50f;
+    private const float PedalFont = 44f;
 
     public static void Build(Runtime rt, IngameManager m)
     {
         var canvas = UiBuilder.Canvas(rt, "Canvas");
         var top = new Vector2(0.5f, 1f);
 
+        // Texts over the open view sit on a dark backing, so they read against sky, snow and road alike.
+        Backing(canvas, "TimeShow Backing", top, new Vector2(0, -60), new Vector2(440, 96));
         m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
         var reset = UiBuilder.Button(canvas, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
@@ -149,8 +154,9 @@ public static class StuntSceneUi
     private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)
     {
         var drive = UiBuilder.Fill(parent, "DriveControls");
-        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
-        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
+        // A tall gas pedal and a shorter brake with a clear gap between, as pedals stand in a car.
+        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false), PedalWidth, 240f, PedalFont);
+        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-150 - PedalWidth - PedalGap, 130), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false), PedalWidth, 160f, PedalFont);
 
         var buttons = UiBuilder.Fill(drive, "SteerButtons");
         Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
@@ -162,7 +168,8 @@ public static class StuntSceneUi
         control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
         control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
 
-        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
+        var tilt = Backing(drive, "TiltHint", new Vector2(0, 0), new Vector2(260, 150), new Vector2(460, 90));
+        UiBuilder.Text(tilt, "TiltHint Text", "TILT TO STEER", Center, Vector2.Zero, new Vector2(420, 80), 40);
 
         var scheme = drive.AddComponent<SteerScheme>();
         scheme.settings = settings;
@@ -197,11 +204,13 @@ public static class StuntSceneUi
             "RESET PUTS YOU BACK ON THE LAST CHECKPOINT; CAM CHANGES THE VIEW",
             "REACH THE FINISH ARCH BEFORE THE TIME RUNS OUT",
         ];
+        // Each box frames the controls its page speaks of, inside the window with room to spare at every edge.
         var marks = new[] { new Vector2(1, 0), new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1) };
-        var spots = new[] { new Vector2(-260, 160), new Vector2(260, 150), new Vector2(-310, -70), new Vector2(0, -60) };
+        var spots = new[] { new Vector2(-275, 170), new Vector2(260, 150), new Vector2(-250, -75), new Vector2(0, -62) };
+        var sizes = new[] { new Vector2(510, 290), new Vector2(460, 220), new Vector2(470, 130), new Vector2(470, 104) };
         handler.objectsToShow = [.. Enumerable.Range(0, 4).Select(i =>
         {
-            var o = UiBuilder.Image(layer, "objectsToShow " + i, marks[i], spots[i], new Vector2(520, 200), new Color(1f, 0.85f, 0.1f, 0.35f), 0.3f).GameObject;
+            var o = UiBuilder.Image(layer, "objectsToShow " + i, marks[i], spots[i], sizes[i], new Color(1f, 0.85f, 0.1f, 0.35f), 0.3f).GameObject;
             o.SetActive(false);
             return o;
         })];
@@ -219,9 +228,16 @@ public static class StuntSceneUi
         return shade;
     }
 
-    private static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up)
+    private static GameObject Backing(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
     {
-        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(180, 180), null, new Color(1, 1, 1, 0.35f));
+        var backing = UiBuilder.Image(parent, name, anchor, offset, size, new Color(0.03f, 0.04f, 0.08f, 0.6f), 0.5f);
+        backing.RaycastTarget = false;
+        return backing.GameObject;
+    }
+
+    private static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up, float width = 180f, float height = 180f, float fontSize = 0f)
+    {
+        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(width, height), null, new Color(1, 1, 1, 0.35f), fontSize);
         b.PointerDown += down;
         b.PointerUp += up;
     }
