@@ -79,7 +79,7 @@ public static class WindowHost
 
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
-            WindowInput.Feed(rt.Input, rt.Screen.Width);
+            WindowInput.Feed(rt.Input, rt.Screen.Width, session.Settings);
             var deviceFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
             hadFocus |= deviceFocus;
             if (hadFocus && deviceFocus != focused)
