@@ -43,6 +43,7 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
+            session.SaveRecording();
             if (options.Report is { } report)
             {
                 ReportWriter.Write(session, report);

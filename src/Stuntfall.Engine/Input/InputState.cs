@@ -50,6 +50,9 @@ public sealed class InputState
 
     public bool Held(GameAction action) => _actions[(int)action] || DeviceHeld(action);
 
+    /// <summary>Whether a script or an on-screen button holds the action (keys and pad aside).</summary>
+    public bool IsSet(GameAction action) => _actions[(int)action];
+
     public bool Pressed(GameAction action) => Held(action) && !WasHeld(action);
 
     /// <summary>"Horizontal" and "Vertical", from -1 to 1, from keys, the pad's left stick and held actions.</summary>

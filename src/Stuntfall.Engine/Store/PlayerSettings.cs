@@ -77,6 +77,24 @@ public sealed class PlayerSettings
     /// <summary>Percent: how strongly tilt steers; 100 reaches full lock at the window's edge.</summary>
     public int TiltSensitivity { get => Get("tilt.sensitivity"); set => Set("tilt.sensitivity", value); }
 
+    /// <summary>Every value as a "key=value" line, as the file holds them.</summary>
+    public IEnumerable<string> Lines() =>
+        _entries.Select(p => p.Key + "=" + p.Value.Value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Takes one "key=value" line; false when the key is unknown or the value out of range.</summary>
+    public bool TrySet(string line)
+    {
+        var eq = line.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0 || !_entries.TryGetValue(line[..eq], out var e)
+            || !int.TryParse(line[(eq + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < e.Min || v > e.Max)
+        {
+            return false;
+        }
+
+        Set(line[..eq], v);
+        return true;
+    }
+
     /// <summary>Reads the settings file of a data folder (which need not exist yet).</summary>
     public static PlayerSettings Load(string folder, LogBook log)
     {

@@ -12,6 +12,8 @@ namespace Stuntfall.Hosting;
 public sealed class GameSession
 {
     private readonly ScriptPlayer? _script;
+    private readonly ReplayPlayer? _replay;
+    private readonly ReplayRecorder? _recorder;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -23,33 +25,58 @@ public sealed class GameSession
         }
 
         DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath();
-        Store = new FileProgressStore(DataFolder, log);
-        Settings = PlayerSettings.Load(DataFolder, log);
-        foreach (var (key, value) in options.Sets)
+        var replay = options.ReplayFile is { } replayFile ? Hosting.ReplayFile.Load(replayFile) : null;
+        string? scriptText = null;
+        if (replay is not null)
         {
-            Store.Write(key, value);
+            // A replay never touches the player's own record or settings: it starts from the copies it carries.
+            Store = new MemoryProgressStore();
+            foreach (var (key, value) in replay.Store)
+            {
+                Store.Write(key, value);
+            }
+
+            Settings = new PlayerSettings();
+            foreach (var line in replay.Settings)
+            {
+                Settings.TrySet(line);
+            }
+
+            scriptText = replay.Script;
+            _replay = new ReplayPlayer(replay);
+        }
+        else
+        {
+            Store = new FileProgressStore(DataFolder, log);
+            Settings = PlayerSettings.Load(DataFolder, log);
+            foreach (var (key, value) in options.Sets)
+            {
+                Store.Write(key, value);
+            }
+
+            if (options.ScriptFile is { } file)
+            {
+                try
+                {
+                    scriptText = File.ReadAllText(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new UsageException($"cannot read script {file}: {e.Message}");
+                }
+            }
         }
 
-        if (options.ScriptFile is { } file)
+        if (scriptText is not null)
         {
-            string text;
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new UsageException($"cannot read script {file}: {e.Message}");
-            }
-
-            _script = new ScriptPlayer(InputScript.Parse(text, file));
+            _script = new ScriptPlayer(InputScript.Parse(scriptText, options.ScriptFile ?? "replay script"));
         }
 
         platform ??= new PlatformServices();
-        platform.NetworkReachable = !options.Offline;
+        platform.NetworkReachable = !(replay?.Offline ?? options.Offline);
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var start = options.Start ?? GameScenes.DefaultStart(scenes);
+        var start = replay?.Start ?? options.Start ?? GameScenes.DefaultStart(scenes);
         if (scenes.Find(start) is null)
         {
             throw new UsageException($"--start: no scene '{start}' (scenes: {string.Join(", ", scenes.Entries.Select(e => $"{e.BuildIndex} {e.Name}"))})");
@@ -61,13 +88,27 @@ public sealed class GameSession
             Store = Store,
             Platform = platform,
             Log = log,
-            Seed = options.Seed,
-            Autopilot = options.Bot,
-            DataFolder = Directory.Exists(DataFolder) ? DataFolder : null,
+            Seed = replay?.Seed ?? options.Seed,
+            Autopilot = replay?.Bot ?? options.Bot,
+            DataFolder = replay is null && Directory.Exists(DataFolder) ? DataFolder : null,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Settings = Settings,
         });
+        if (options.RecordFile is not null)
+        {
+            _recorder = new ReplayRecorder(new ReplayFile
+            {
+                Seed = options.Seed,
+                Start = start,
+                Bot = options.Bot,
+                Offline = options.Offline,
+                Store = [.. Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal)],
+                Settings = [.. Settings.Lines()],
+                Script = scriptText,
+            });
+        }
+
         Runtime.LoadSceneNow(start);
     }
 
@@ -88,18 +129,36 @@ public sealed class GameSession
 
     public IReadOnlyList<string> ScriptErrors => _script?.Errors ?? (IReadOnlyList<string>)Array.Empty<string>();
 
-    /// <summary>Whether the run has reached its end: its seconds, a quit, or a script error.</summary>
+    /// <summary>Whether this run plays a recording back (it ends with the recording).</summary>
+    public bool Replaying => _replay is not null;
+
+    /// <summary>Whether the run has reached its end: its seconds, a quit, a script error, or the end of the replay.</summary>
     public bool Finished =>
         Runtime.QuitRequested
         || ScriptErrors.Count > 0
-        || (Options.Seconds is { } s && Elapsed + 1e-9 >= s);
+        || (_replay?.Done ?? (Options.Seconds is { } s && Elapsed + 1e-9 >= s));
 
-    /// <summary>Input from the script, then one frame of the game.</summary>
+    /// <summary>Input from the replay or the host, then the script, then one frame of the game.</summary>
     public void Frame(double unscaledDelta)
     {
+        if (_replay is not null)
+        {
+            unscaledDelta = _replay.Next(Runtime);
+        }
+
         _script?.Apply(Runtime, Elapsed);
+        _recorder?.Frame(Runtime, unscaledDelta);
         Runtime.Tick(unscaledDelta);
         Elapsed += unscaledDelta;
+    }
+
+    /// <summary>Writes the recording, when the run was asked to keep one.</summary>
+    public void SaveRecording()
+    {
+        if (_recorder is not null && Options.RecordFile is { } file)
+        {
+            _recorder.File.Save(file);
+        }
     }
 
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;

@@ -20,6 +20,8 @@ public sealed class RunOptions
           --window WxH          size of the window in pixels (default 1280x720)
           --bot                 the autopilot drives the player in level scenes
           --bench               run the benchmark scenes headless and print their figures
+          --record FILE         save the run (its start and every frame's input) for --replay
+          --replay FILE         play a recorded run back; it reaches the same end
           --help                this text
         """;
 
@@ -55,6 +57,10 @@ public sealed class RunOptions
     public bool Bot { get; private set; }
 
     public bool Bench { get; private set; }
+
+    public string? RecordFile { get; private set; }
+
+    public string? ReplayFile { get; private set; }
 
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
@@ -133,12 +139,23 @@ public sealed class RunOptions
                 case "--bench":
                     o.Bench = true;
                     break;
+                case "--record":
+                    o.RecordFile = Value();
+                    break;
+                case "--replay":
+                    o.ReplayFile = Value();
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
                 default:
                     throw new UsageException($"unknown option '{a}'");
             }
+        }
+
+        if (o.ReplayFile is not null && (o.RecordFile is not null || o.ScriptFile is not null || o.Start is not null || o.Sets.Count > 0 || o.Bot))
+        {
+            throw new UsageException("--replay plays a run as it was recorded: leave out --record, --script, --start, --set and --bot");
         }
 
         return o;
