@@ -158,9 +158,10 @@ public sealed partial class IngameManager : Component
         }
     }
 
-    /// <summary>Pausing over an end panel would resume into a finished or failed level.</summary>
+    /// <summary>Pausing over an end panel would resume into a finished or failed level; the tutorial would cover the pause panel.</summary>
     private bool CanPause() =>
         !GameFinished && useTimer
+        && !(tutoObjects?.ActiveSelf ?? false)
         && !(MissionFailPanel?.ActiveSelf ?? false)
         && !(timeFinishedPanel?.ActiveSelf ?? false)
         && !(MissionCompletePanel?.ActiveSelf ?? false);
