@@ -87,6 +87,9 @@ public static class StuntSceneUi
         UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-280, -160), new Vector2(260, 100), m.RestartLevel);
         UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(260, 100), m.modeSelectionClick);
         UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(280, -160), new Vector2(260, 100), m.changeCar);
+        // The window shows the run again; without one there is nothing to show it on.
+        var replay = UiBuilder.Button(m.MissionCompletePanel, "ReplayBTN", "REPLAY", Center, new Vector2(0, -280), new Vector2(300, 90), () => rt.Platform.ReplayRequested = true).GameObject;
+        replay.SetActive(rt.Platform.ReplayAvailable);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");

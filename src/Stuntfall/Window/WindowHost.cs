@@ -60,12 +60,15 @@ public static class WindowHost
         var loading = new LoadingScreen(painter.Text);
         loading.Show("Loading", 0f);
 
-        var session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        var platform = new Engine.Services.PlatformServices { ReplayAvailable = true };
+        var session = new GameSession(options, platform, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), echo);
         var rt = session.Runtime;
         WindowSettings.Restore(session.Settings, options.WindowSizeGiven);
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
         var scene = rt.SceneGeneration;
+        var replay = new ReplayView();
+        replay.Begin(rt);
         Prepare(rt, renderer, loading);
         var pacer = new FramePacer(FrameRate(), session.FrameTimes);
 
@@ -93,7 +96,16 @@ public static class WindowHost
             {
                 // A new scene came in: its meshes go up now, and the time spent loading is not game time.
                 scene = rt.SceneGeneration;
+                replay.Begin(rt);
                 Prepare(rt, renderer, loading);
+                pacer.SkipNextInterval();
+            }
+
+            replay.Record(rt);
+            if (rt.Platform.ReplayRequested)
+            {
+                rt.Platform.ReplayRequested = false;
+                replay.Play(rt, renderer, painter);
                 pacer.SkipNextInterval();
             }
 
