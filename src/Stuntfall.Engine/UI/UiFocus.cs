@@ -102,12 +102,6 @@ public sealed class UiFocus
         var back = input.Pressed(Key.Escape) || input.Pressed(Key.Backspace) || (!Resting && input.Pad.Pressed(PadButton.East));
         var keyed = direction != Vector2.Zero || tab != 0 || press || back;
 
-        if (Current is not null && !IsCandidate(Current))
-        {
-            Remember(Current);
-            Current = null;
-        }
-
         var signature = Signature();
         if (signature != _signature)
         {
@@ -116,6 +110,13 @@ public sealed class UiFocus
         else
         {
             _settleFor -= _runtime.Time.UnscaledDeltaTime;
+        }
+
+        // A steady screen keeps its focus; it is checked again when a key comes or the screen changes.
+        if (Current is not null && (keyed || _settleFor > 0f) && !IsCandidate(Current))
+        {
+            Remember(Current);
+            Current = null;
         }
 
         // Until the player moves it, the focus follows a screen that is still coming in.

@@ -13,7 +13,7 @@ public sealed class RunOptions
           --set KEY=VALUE       write a progress key before the first scene starts (repeatable)
           --seconds S           stop after S seconds of frame time (headless default: 60)
           --seed N              seed of all randomness (default 1)
-          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS
+          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS, TIME focus off|on
           --offline             the device reports no network connection
           --report FILE|-       write a JSON report at exit (- for standard output)
           --screenshot FILE     with a window: save the last frame as PNG
