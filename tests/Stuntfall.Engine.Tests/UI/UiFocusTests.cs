@@ -61,6 +61,44 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void The_pad_moves_presses_cycles_and_goes_back()
+    {
+        var (sim, canvas) = Screen();
+        var clicks = new List<string>();
+        var a = Button(canvas, "A", new Vector2(0, 200), clicks);
+        var b = Button(canvas, "B", new Vector2(0, -200), clicks);
+        var backs = 0;
+        var focus = sim.Runtime.Ui.Focus;
+        focus.SetBack(new GameObject(sim.Runtime, "Scene"), () => backs++);
+        sim.Frames(1);
+        Assert.Same(a, focus.Current);
+
+        void Pad(PadButton button)
+        {
+            sim.Runtime.Input.Pad.SetButton(button, true);
+            sim.Frames(1);
+            sim.Runtime.Input.Pad.SetButton(button, false);
+            sim.Frames(1);
+        }
+
+        Pad(PadButton.DpadDown);
+        Assert.Same(b, focus.Current);
+        Pad(PadButton.South);
+        Assert.Equal(["B"], clicks);
+        Pad(PadButton.RightShoulder);
+        Assert.Same(a, focus.Current);
+        Pad(PadButton.East);
+        Assert.Equal(1, backs);
+
+        // The left stick pushed down moves as the d-pad does.
+        sim.Runtime.Input.Pad.LeftY = -0.9f;
+        sim.Frames(1);
+        Assert.Same(b, focus.Current);
+        sim.Runtime.Input.Pad.LeftY = 0f;
+        sim.Frames(1);
+    }
+
+    [Fact]
     public void A_panel_hides_what_lies_beneath_and_its_back_step_closes_it_back_to_the_button_left()
     {
         var (sim, canvas) = Screen();
