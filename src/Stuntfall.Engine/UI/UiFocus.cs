@@ -131,7 +131,13 @@ public sealed class UiFocus
             Back();
         }
 
-        if (!keyed || Resting)
+        if (Resting)
+        {
+            OverPlay(input);
+            return;
+        }
+
+        if (!keyed)
         {
             return;
         }
@@ -252,7 +258,7 @@ public sealed class UiFocus
                 if (b.Usable && Reachable(b))
                 {
                     Resting = true;
-                    _buttons.Clear();
+                    DialogOverPlay();
                     return;
                 }
 
@@ -269,6 +275,64 @@ public sealed class UiFocus
         foreach (var b in _buttons)
         {
             _rects.Add(b.FocusRect);
+        }
+    }
+
+    /// <summary>Only the buttons of a panel with a back step that stands over the play controls (a dialog on the road).</summary>
+    private void DialogOverPlay()
+    {
+        _buttons.Clear();
+        _rects.Clear();
+        if (TopPanel() is not { } panel)
+        {
+            return;
+        }
+
+        var list = _ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i].GetComponent<UiButton>();
+            if (b is not null && IsUnder(b.GameObject, panel) && !_buttons.Contains(b) && IsCandidate(b))
+            {
+                _buttons.Add(b);
+            }
+        }
+
+        _buttons.Sort(ByReading);
+    }
+
+    /// <summary>
+    /// While driving, the arrows, Space and the pad belong to the car; a dialog over the road still answers to Tab
+    /// (the next of its buttons) and Enter (press the focused one).
+    /// </summary>
+    private void OverPlay(InputState input)
+    {
+        var tab = input.Pressed(Key.Tab);
+        var enter = input.Pressed(Key.Enter);
+        if (!tab && !enter)
+        {
+            return;
+        }
+
+        Gather();
+        if (_buttons.Count == 0)
+        {
+            return;
+        }
+
+        Visible = true;
+        var at = Current is null ? -1 : _buttons.IndexOf(Current);
+        if (at < 0)
+        {
+            Pick();
+        }
+        else if (tab)
+        {
+            Cycle(1);
+        }
+        else
+        {
+            Current!.Click();
         }
     }
 

@@ -158,6 +158,34 @@ public class UiFocusTests
     }
 
     [Fact]
+    public void A_dialog_over_the_road_answers_to_tab_and_enter_while_the_arrows_drive()
+    {
+        var (sim, canvas) = Screen();
+        var clicks = new List<string>();
+        UiBuilder.Button(canvas, "Pedal", "", Centre, new Vector2(0, -300), new Vector2(100, 100));
+        var dialog = UiBuilder.Rect(canvas, "Dialog").GameObject;
+        var buy = Button(dialog, "Buy", new Vector2(-150, 300), clicks);
+        var later = Button(dialog, "Later", new Vector2(150, 300), clicks);
+        later.FocusFirst = true;
+        later.Clicked += () => dialog.SetActive(false);
+        var focus = sim.Runtime.Ui.Focus;
+        focus.SetBack(dialog, later);
+        sim.Frames(2);
+        Assert.True(focus.Resting);
+        Assert.Same(later, focus.Current);
+
+        Key(sim, Engine.Input.Key.Left);
+        Assert.Same(later, focus.Current);
+        Key(sim, Engine.Input.Key.Tab);
+        Assert.Same(buy, focus.Current);
+        Key(sim, Engine.Input.Key.Tab);
+        Key(sim, Engine.Input.Key.Enter);
+        Assert.Equal(["Later"], clicks);
+        Assert.False(dialog.ActiveSelf);
+        Assert.Null(focus.Current);
+    }
+
+    [Fact]
     public void Sound_fades_out_while_the_window_is_away_and_back_in_after()
     {
         var sim = new Sim();
