@@ -68,14 +68,6 @@ public sealed class UiFocus
     /// </summary>
     public void SetSides(GameObject panel, UiButton previous, UiButton next, params UiButton[] home) => _sides.Add(new Sides(panel, previous, next, home));
 
-    /// <summary>Puts the focus on a button and shows it.</summary>
-    public void Focus(UiButton button)
-    {
-        Current = button;
-        Visible = true;
-        _picked = false;
-    }
-
     internal void SceneChanged()
     {
         Current = null;

@@ -27,7 +27,6 @@ public sealed class ReplayView
     private readonly List<bool> _drawn = new();
     private int _count;
     private double _start;
-    private GameObject? _car;
 
     /// <summary>A new scene: the notes start again.</summary>
     public void Begin(Runtime rt)
@@ -38,13 +37,11 @@ public sealed class ReplayView
         _last.Clear();
         _drawn.Clear();
         _start = rt.Time.Now;
-        _car = null;
     }
 
     /// <summary>After each frame: notes what changed, in game time since the scene began (pauses take none).</summary>
     public void Record(Runtime rt)
     {
-        _car ??= rt.FindWithTag("Player");
         var t = (float)(rt.Time.Now - _start);
         var objects = rt.Objects;
         for (var i = 0; i < objects.Count && _count < Capacity; i++)
@@ -94,7 +91,8 @@ public sealed class ReplayView
     public void Play(Runtime rt, Renderer renderer, UiPainter painter)
     {
         var camera = rt.Render.ActiveCamera;
-        if (_count == 0 || camera is null || _car is null)
+        var car = rt.FindWithTag("Player")?.Transform;
+        if (_count == 0 || camera is null || car is null)
         {
             return;
         }
@@ -131,7 +129,6 @@ public sealed class ReplayView
                 Apply(next++);
             }
 
-            var car = _car.Transform;
             Vector3 eye;
             if (orbit)
             {
