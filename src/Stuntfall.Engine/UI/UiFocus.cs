@@ -488,12 +488,14 @@ public sealed class UiFocus
             return;
         }
 
+        // A panel under another one's backdrop (the consent dialog over the main panel) has nothing to press: it is passed over.
         var best = -1;
         var top = -2;
         for (var i = _backs.Count - 1; i >= 0; i--)
         {
-            var place = Place(_backs[i].Owner);
-            if (place > top)
+            var owner = _backs[i].Owner;
+            var place = Place(owner);
+            if (place > top && (place == -1 || HasButtonUnder(owner)))
             {
                 top = place;
                 best = i;
@@ -504,6 +506,19 @@ public sealed class UiFocus
         {
             _backs[best].Back();
         }
+    }
+
+    private bool HasButtonUnder(GameObject owner)
+    {
+        foreach (var b in _buttons)
+        {
+            if (IsUnder(b.GameObject, owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -70,6 +70,18 @@ public class KeyboardPlayTests
         Assert.Contains(report.GetProperty("ui").EnumerateArray(), e => e.TryGetProperty("text", out var t) && t.GetString()!.Contains(Shared.CarCatalog.DisplayName(1)));
     }
 
+    [Fact]
+    public void The_consent_dialog_wants_an_answer_and_takes_it_by_key()
+    {
+        using var dir = new TempDir();
+        var script = dir.File("keys.txt", "8.0 key Escape\n8.5 key Enter\n");
+        var (_, report, _) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--seconds", "9", "--script", script, "--data-dir", dir.Path);
+        Assert.False(Shown(report, "ExitPanel"));
+        Assert.False(Shown(report, "privacyPolicyDialogue"));
+        Assert.Equal(1, report.Key("policyshow"));
+        Assert.Equal("StartBTN", report.GetProperty("focus").GetString());
+    }
+
     private static bool Shown(JsonElement report, string name) =>
         report.GetProperty("ui").EnumerateArray().Any(e => e.GetProperty("name").GetString() == name);
 
