@@ -44,11 +44,13 @@ public class KeyboardPlayTests
     }
 
     [Theory]
-    // Right from the newest level along its row; Down from the first of two rows; Escape back to the modes.
+    // Left from the newest level along its row; Up a row; Escape back to the modes; back from settings to its
+    // button; in the garage Tab onto the colour row and along it.
     [InlineData("8.0 key Enter\n8.6 key Enter\n9.2 key Left\n", "LevelBTNs 4", "StuntLevels")]
     [InlineData("8.0 key Enter\n8.6 key Enter\n9.2 key Up\n", "LevelBTNs 1", "StuntLevels")]
     [InlineData("8.0 key Enter\n8.6 key Enter\n9.2 key Escape\n", "StuntModeBTN", "modeSelection")]
     [InlineData("8.0 key Down\n8.3 key Down\n8.6 key Enter\n9.2 key Escape\n", "SettingBTn", "MainMenuPanel")]
+    [InlineData("8.0 key Down\n8.3 key Enter\n9.0 key Tab\n9.3 key Right\n", "Colors 1", "MainMenuPanel2")]
     public void Focus_starts_where_a_player_goes_next_and_moves_on_the_grid(string keys, string focus, string panel)
     {
         using var dir = new TempDir();
