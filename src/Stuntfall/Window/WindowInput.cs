@@ -40,6 +40,12 @@ public static class WindowInput
             input.SetKey(key, Raylib.IsKeyDown(device));
         }
 
+        // Alt+Enter is the window's fullscreen switch, not a press of the focused button.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            input.SetKey(Key.Enter, false);
+        }
+
         var mouse = Raylib.GetMousePosition();
         input.MousePosition = mouse;
         input.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
