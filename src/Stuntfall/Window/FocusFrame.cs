@@ -31,7 +31,7 @@ public static class FocusFrame
         var box = new Rectangle(r.X * scale - pad, screenHeight - (r.Y + r.Height) * scale - pad, r.Width * scale + 2 * pad, r.Height * scale + 2 * pad);
         var roundness = Math.Clamp((button.GetComponent<UiImage>()?.Roundness ?? 0.3f) * 2f, 0f, 1f);
         var thick = MathF.Max(3f, 7f * scale);
-        var pulse = 0.75f + 0.25f * MathF.Sin((float)rt.Time.UnscaledNow * 6f);
+        var pulse = 0.85f + 0.15f * MathF.Sin((float)rt.Time.UnscaledNow * 6f);
         Raylib.DrawRectangleRoundedLinesEx(box, roundness, 0, thick + 4f, Rim);
         Raylib.DrawRectangleRoundedLinesEx(box, roundness, 0, thick, new Raylib_cs.Color(Glow.R, Glow.G, Glow.B, (byte)(255 * pulse)));
     }
