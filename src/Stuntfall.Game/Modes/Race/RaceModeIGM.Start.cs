@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 using Stuntfall.Game.Ads;
 
 namespace Stuntfall.Game.Modes.Race;
@@ -116,30 +117,7 @@ public sealed partial class RaceModeIGM
         }
     }
 
-    public void CheckSound()
-    {
-        switch (Read(ProgressKeys.SoundControl))
-        {
-            case 1:
-                Volume(BackGroundMusic, 0.3f);
-                Volume(ButtonClickSound, 1f);
-                Volume(ButtonBackSound, 1f);
-                break;
-            case 0:
-                Volume(BackGroundMusic, 0f);
-                Volume(ButtonClickSound, 0f);
-                Volume(ButtonBackSound, 0f);
-                break;
-        }
-    }
-
-    private static void Volume(Engine.Audio.AudioSource? source, float v)
-    {
-        if (source is not null)
-        {
-            source.Volume = v;
-        }
-    }
+    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 
     private static void Freeze(GameObject car, RigidbodyConstraints constraints)
     {

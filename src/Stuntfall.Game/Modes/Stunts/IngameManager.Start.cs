@@ -5,6 +5,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -173,28 +174,5 @@ public sealed partial class IngameManager : ILevelSteering
         }
     }
 
-    public void CheckSound()
-    {
-        switch (Read(ProgressKeys.SoundControl))
-        {
-            case 1:
-                Volume(BackGroundMusic, 0.3f);
-                Volume(ButtonClickSound, 1f);
-                Volume(ButtonBackSound, 1f);
-                break;
-            case 0:
-                Volume(BackGroundMusic, 0f);
-                Volume(ButtonClickSound, 0f);
-                Volume(ButtonBackSound, 0f);
-                break;
-        }
-    }
-
-    private static void Volume(Engine.Audio.AudioSource? source, float v)
-    {
-        if (source is not null)
-        {
-            source.Volume = v;
-        }
-    }
+    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 }
