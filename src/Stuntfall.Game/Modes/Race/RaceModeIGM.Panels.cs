@@ -1,6 +1,7 @@
 using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -14,16 +15,7 @@ public sealed partial class RaceModeIGM
         Runtime.Audio.ListenerVolume = 0f;
         panel.SetActive(true);
         HideObjects();
-        var count = Read(ProgressKeys.pausead);
-        if (count <= 0)
-        {
-            Write(ProgressKeys.pausead, count + 1);
-        }
-        else
-        {
-            Write(ProgressKeys.pausead, 0);
-            Write(ProgressKeys.PauseAdCallDB, 1);
-        }
+        PauseAdCounter.Count(Runtime.Store);
     }
 
     public void ResumeButton(GameObject panel)
@@ -38,8 +30,7 @@ public sealed partial class RaceModeIGM
 
     public IEnumerator bannersHideRepeat()
     {
-        rectangleBannerAd_aa?.HideBanner();
-        AdCallerScriptComboObj?.HideBanner();
+        LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
         yield return Wait.Seconds(3f);
         if (!showbanner)
         {
@@ -47,11 +38,7 @@ public sealed partial class RaceModeIGM
         }
     }
 
-    public void bannerShowRectangle()
-    {
-        AdCallerScriptComboObj?.RequestBanner();
-        rectangleBannerAd_aa?.RequestBanner();
-    }
+    public void bannerShowRectangle() => LevelBanners.Request(AdCallerScriptComboObj, rectangleBannerAd_aa);
 
     public void RestartLevel()
     {
