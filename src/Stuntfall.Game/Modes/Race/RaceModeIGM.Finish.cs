@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -73,15 +74,7 @@ public sealed partial class RaceModeIGM
     public void LevelFinished()
     {
         Runtime.Analytics.LevelComplete("Racing level number " + (currentLevel - 1) + " completed");
-        if (vehicleCamera is not null)
-        {
-            vehicleCamera.Enabled = false;
-            var spot = Record.finishCameraTargetPosition;
-            if (spot is not null)
-            {
-                vehicleCamera.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-            }
-        }
+        ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
 
         GameFinished = true;
         if (MissionFailPanel is { ActiveSelf: true })

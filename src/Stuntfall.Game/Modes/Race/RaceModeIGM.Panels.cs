@@ -2,6 +2,7 @@ using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -94,15 +95,8 @@ public sealed partial class RaceModeIGM
     /// <summary>Far view first, then near, by turns.</summary>
     public void camAngleChange()
     {
-        var far = camAngle;
+        ChaseView.Apply(vehicleCamera, camAngle);
         camAngle = !camAngle;
-        if (vehicleCamera is null)
-        {
-            return;
-        }
-
-        vehicleCamera.FollowDistance = far ? 8f : 2.16f;
-        vehicleCamera.FollowHeight = far ? 4f : 1.8f;
     }
 
     public void ActivatePanel(GameObject Panel) => Panel.SetActive(true);

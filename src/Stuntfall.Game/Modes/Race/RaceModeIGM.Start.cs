@@ -4,6 +4,7 @@ using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -37,16 +38,7 @@ public sealed partial class RaceModeIGM
         SetActive(loadingScreen, false);
     }
 
-    public void SetControls()
-    {
-        var controls = StoredRange.Controls(Runtime);
-        useSteeringWheel = controls == 1;
-        if (vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = useSteeringWheel;
-            vehicleSettings.UseTilt = controls == 2;
-        }
-    }
+    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
     public void setEnviornment()
     {
@@ -91,31 +83,9 @@ public sealed partial class RaceModeIGM
     /// <summary>The pause panel's choice outlasts the next resume, as in the other modes.</summary>
     public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
-    public void HideObjects()
-    {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(false);
-        }
+    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
 
-        if (vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = false;
-        }
-    }
-
-    public void ShowObjects()
-    {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(true);
-        }
-
-        if (useSteeringWheel && vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = true;
-        }
-    }
+    public void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
 
     public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -24,15 +25,7 @@ public sealed partial class IngameManager
     public void LevelFinished()
     {
         Runtime.Analytics.LevelComplete("stunts level number " + (currentLevel - 1) + " completed");
-        if (vehicleCamera is not null)
-        {
-            vehicleCamera.Enabled = false;
-            var spot = Record.finishCameraTargetPosition;
-            if (spot is not null)
-            {
-                vehicleCamera.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-            }
-        }
+        ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
 
         GameFinished = true;
         if (MissionFailPanel is { ActiveSelf: true })

@@ -6,6 +6,7 @@ using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -119,59 +120,17 @@ public sealed partial class IngameManager : ILevelSteering
         }
     }
 
-    public void SetControls()
-    {
-        var controls = StoredRange.Controls(Runtime);
-        if (controls == 1)
-        {
-            if (vehicleSettings is not null)
-            {
-                vehicleSettings.UseTilt = false;
-                vehicleSettings.UseSteeringWheel = true;
-            }
-
-            useSteeringWheel = true;
-        }
-        else
-        {
-            if (vehicleSettings is not null)
-            {
-                vehicleSettings.UseSteeringWheel = false;
-                vehicleSettings.UseTilt = controls == 2;
-            }
-
-            useSteeringWheel = false;
-        }
-    }
+    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
     public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
-    public void HideObjects()
-    {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(false);
-        }
-
-        if (vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = false;
-        }
-    }
+    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
 
     public void ShowObjects()
     {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(true);
-        }
-
         // The pause panel may have changed the scheme since the level began; the record holds the latest choice.
         useSteeringWheel = StoredRange.Controls(Runtime) == 1;
-        if (useSteeringWheel && vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = true;
-        }
+        DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
     }
 
     public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
