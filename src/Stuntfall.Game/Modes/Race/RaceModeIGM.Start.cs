@@ -15,11 +15,7 @@ public sealed partial class RaceModeIGM
         PhysicsWorld.IgnoreLayerCollision(PlayerLayer, OpponentLayer);
         Runtime.Time.TimeScale = 1f;
         Runtime.Audio.ListenerVolume = 1f;
-        if (Skyboxes.Length > 0)
-        {
-            currentSkybox = Skyboxes[Runtime.Random.Range(0, Skyboxes.Length)];
-            Runtime.Render.Skybox = currentSkybox;
-        }
+        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
 
         SetControls();
         setEnviornment();

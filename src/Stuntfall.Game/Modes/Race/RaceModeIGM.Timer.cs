@@ -1,6 +1,5 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 
@@ -15,9 +14,9 @@ public sealed partial class RaceModeIGM
 
     public void RotateSkybox()
     {
-        if (Rotateskybox && currentSkybox is not null)
+        if (Rotateskybox)
         {
-            currentSkybox.SetFloat(Material.Rotation, Runtime.Time.Time * skyboxRotationSpeed);
+            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
         }
     }
 

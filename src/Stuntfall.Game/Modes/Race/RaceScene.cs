@@ -2,7 +2,6 @@ using System.Numerics;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Courses;
 using Stuntfall.Game.Progress;

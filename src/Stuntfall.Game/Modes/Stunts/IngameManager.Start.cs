@@ -35,11 +35,7 @@ public sealed partial class IngameManager : ILevelSteering
         Write(ProgressKeys.RewardWacthed, 0);
         Runtime.Time.TimeScale = 1f;
         Runtime.Audio.ListenerVolume = 1f;
-        if (Skyboxes.Length > 0)
-        {
-            currentSkybox = Skyboxes[Runtime.Random.Range(0, Skyboxes.Length)];
-            Runtime.Render.Skybox = currentSkybox;
-        }
+        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
 
         SetControls();
         setEnviornment();

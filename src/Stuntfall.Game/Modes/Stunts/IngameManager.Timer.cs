@@ -1,7 +1,6 @@
 using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 
@@ -34,9 +33,9 @@ public sealed partial class IngameManager
 
     public void RotateSkybox()
     {
-        if (Rotateskybox && currentSkybox is not null)
+        if (Rotateskybox)
         {
-            currentSkybox.SetFloat(Material.Rotation, Runtime.Time.Time * skyboxRotationSpeed);
+            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
         }
     }
 

@@ -6,7 +6,6 @@ using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Engine.UI;
 using Stuntfall.Game.Courses;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Progress;
