@@ -4,7 +4,8 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 
@@ -14,9 +15,6 @@ namespace Stuntfall.Game.Menu;
 /// </summary>
 public sealed partial class MainMenuManager : ControlSchemeChoice
 {
-    public const string StuntScene = "Game";
-    public const string RaceScene = "SecondMode";
-    public const string DerbyScene = "DerbyMode";
     public const float SceneLoadDelay = 1f;
     public const float BannerHideDelay = 1f;
     public const float BannerRepeat = 3f;
@@ -96,7 +94,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         CheckLockLevels();
         StartLoadingScene();
         Player = Runtime.Instantiate(PlayerVehicles[currentVehicle], SpawnObject!.Position, SpawnObject.Rotation);
-        if (IngameManager.carChangeMenu)
+        if (SceneHandover.CarChangeMenu)
         {
             changeCarMenuShow();
         }
@@ -131,11 +129,11 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         heli!.SetActive(true);
     }
 
-    public IEnumerator StartScene() => LoadAfterDelay(StuntScene);
+    public IEnumerator StartScene() => LoadAfterDelay(SceneNames.Stunts);
 
-    public IEnumerator StartRacingScene() => LoadAfterDelay(RaceScene);
+    public IEnumerator StartRacingScene() => LoadAfterDelay(SceneNames.Race);
 
-    public IEnumerator StartDerbyScene() => LoadAfterDelay(DerbyScene);
+    public IEnumerator StartDerbyScene() => LoadAfterDelay(SceneNames.Derby);
 
     private IEnumerator LoadAfterDelay(string scene)
     {

@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 
@@ -12,7 +13,6 @@ public sealed class autoclick : Component
 #pragma warning restore CS8981
 {
     public const float JumpDelay = 1.5f;
-    public const string StuntScene = "Game";
 
     protected override void Start()
     {
@@ -27,5 +27,5 @@ public sealed class autoclick : Component
         store.Write(ProgressKeys.CurrentLevel, 1);
     }
 
-    public void LoadScene() => Runtime.LoadSceneAsync(StuntScene);
+    public void LoadScene() => Runtime.LoadSceneAsync(SceneNames.Stunts);
 }

@@ -1,5 +1,4 @@
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Stunts;
 
 namespace Stuntfall.Game.Menu;
 

@@ -1,29 +1,28 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 
-/// <summary>Every scene of the game with its build number; level scenes and the menu find each other through these.</summary>
+/// <summary>Registers every scene under its name and build number: the shell scenes, then one line per mode.</summary>
 public static class GameScenes
 {
-    public const string Sandbox = "Sandbox";
-
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [Sandbox, TestTrackScene.BenchName, StuntScene.Bench];
+    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench];
 
     public static void Register(SceneCatalog catalog)
     {
-        catalog.Add(100, Sandbox, SandboxScene.Build);
-        catalog.Add(TestTrackScene.BuildIndex, TestTrackScene.Name, TestTrackScene.Build);
-        catalog.Add(TestTrackScene.BenchBuildIndex, TestTrackScene.BenchName, TestTrackScene.BuildBench);
-        catalog.Add(SplashScene.BuildIndex, SplashScene.Name, SplashScene.Build);
-        catalog.Add(MenuScene.BuildIndex, MenuScene.Name, MenuScene.Build);
-        catalog.Add(PlaceholderModeScene.RaceBuildIndex, PlaceholderModeScene.Race, PlaceholderModeScene.BuildRace);
-        catalog.Add(PlaceholderModeScene.DerbyBuildIndex, PlaceholderModeScene.Derby, PlaceholderModeScene.BuildDerby);
-        catalog.Add(StuntScene.BuildIndex, StuntScene.Name, StuntScene.Build);
-        catalog.Add(StuntScene.BenchBuildIndex, StuntScene.Bench, StuntScene.BuildBench);
+        catalog.Add(SceneNames.SandboxBuild, SceneNames.Sandbox, SandboxScene.Build);
+        catalog.Add(SceneNames.TestTrackBuild, SceneNames.TestTrack, TestTrackScene.Build);
+        catalog.Add(SceneNames.TestTrackBenchBuild, SceneNames.TestTrackBench, TestTrackScene.BuildBench);
+        catalog.Add(SceneNames.SplashBuild, SceneNames.Splash, SplashScene.Build);
+        catalog.Add(SceneNames.MenuBuild, SceneNames.Menu, MenuScene.Build);
+        catalog.Add(SceneNames.RaceBuild, SceneNames.Race, PlaceholderModeScene.BuildRace);
+        catalog.Add(SceneNames.DerbyBuild, SceneNames.Derby, PlaceholderModeScene.BuildDerby);
+        StuntScene.Register(catalog);
     }
 
     /// <summary>The splash once it exists; until then the first scene registered.</summary>
     public static string DefaultStart(SceneCatalog catalog) =>
-        (catalog.Find(0) ?? catalog.Entries[0]).Name;
+        (catalog.Find(SceneNames.SplashBuild) ?? catalog.Entries[0]).Name;
 }

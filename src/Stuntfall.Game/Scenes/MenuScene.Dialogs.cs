@@ -3,6 +3,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using static Stuntfall.Game.Scenes.MenuWidgets;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Menu;
 using static Stuntfall.Game.Scenes.MenuWidgets;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 

@@ -18,8 +18,6 @@ namespace Stuntfall.Game.Scenes;
 /// </summary>
 public static partial class MenuScene
 {
-    public const string Name = "Menu";
-    public const int BuildIndex = 1;
 
     private static readonly Color[] Paints =
     [

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 

@@ -4,17 +4,13 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using static Stuntfall.Game.Scenes.MenuWidgets;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 
 /// <summary>Stand-in level scenes for the race ("SecondMode", build 3) and derby ("DerbyMode", build 4) modes.</summary>
 public static class PlaceholderModeScene
 {
-    public const string Race = "SecondMode";
-    public const int RaceBuildIndex = 3;
-    public const string Derby = "DerbyMode";
-    public const int DerbyBuildIndex = 4;
-
     public static void BuildRace(Runtime rt) => Build(rt, "RACE MODE", new Color(0.15f, 0.5f, 0.95f));
 
     public static void BuildDerby(Runtime rt) => Build(rt, "DERBY MODE", new Color(0.85f, 0.2f, 0.25f));

@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 

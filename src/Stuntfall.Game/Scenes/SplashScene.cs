@@ -2,14 +2,13 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 
 /// <summary>The first scene (build 0): the game's name and a turning spinner while the menu is on its way.</summary>
 public static class SplashScene
 {
-    public const string Name = "Splash";
-    public const int BuildIndex = 0;
 
     public static void Build(Runtime rt)
     {

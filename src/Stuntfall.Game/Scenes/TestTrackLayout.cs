@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Scenes;
 

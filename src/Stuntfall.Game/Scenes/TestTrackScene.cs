@@ -16,10 +16,6 @@ namespace Stuntfall.Game.Scenes;
 /// </summary>
 public static class TestTrackScene
 {
-    public const string Name = "TestTrack";
-    public const string BenchName = "TestTrackBench";
-    public const int BuildIndex = 90;
-    public const int BenchBuildIndex = 91;
 
     public static void Build(Runtime rt) => Build(rt, 3);
 

@@ -6,7 +6,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Effects;
-using Stuntfall.Game.Stunts;
 
 namespace Stuntfall.Game.Shared;
 
@@ -155,16 +154,8 @@ public static class CarCatalog
         sitting.AddComponent<Camera>().Depth = 3;
         sitting.SetActive(false);
 
-        var airBag = Piece(rt, root, "airBag", BagMesh, Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
+        Piece(rt, root, "airBag", BagMesh, Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
 
-        var script = root.AddComponent<PlayerScript>();
-        script.door = doorAnimator;
-        script.driverPos = spot;
-        script.driverCharacter = figure;
-        script.sittingCam = sitting;
-        script.airBag = airBag;
-        // Path points are counted as reached anywhere across the road's width, not only on its centre line.
-        script.DstanceFromPoint = 7f;
         return root;
     }
 

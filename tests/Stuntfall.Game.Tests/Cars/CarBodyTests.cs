@@ -6,7 +6,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.Store;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Cars;
 
@@ -18,7 +18,7 @@ public class CarBodyTests
     private static GameObject Make(int car)
     {
         var rt = new Runtime(new RuntimeSetup { Scenes = new SceneCatalog(), Store = new MemoryProgressStore(), Seed = 1 }) { Strict = true };
-        return rt.Instantiate(CarCatalog.Template(car), Vector3.Zero, Quaternion.Identity);
+        return rt.Instantiate(StuntScene.StuntCar(car), Vector3.Zero, Quaternion.Identity);
     }
 
     private static IEnumerable<MeshRenderer> Renderers(GameObject go)

@@ -4,8 +4,9 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Menu;
 
@@ -138,16 +139,16 @@ public class FlowTests
         var shownBefore = body.Color;
         try
         {
-            var f = new Flow(SceneRun.Open(SplashScene.Name, autopilot));
+            var f = new Flow(SceneRun.Open(SceneNames.Splash, autopilot));
             f.Step("splash shows its spinner", () => f.Run.Active("Spinner"), 0.1);
-            f.InScene("menu after the splash", MenuScene.Name, 3.1);
+            f.InScene("menu after the splash", SceneNames.Menu, 3.1);
             f.Expect("first-run set-up", "TotalPoints", 500);
             f.Expect("first-run set-up", "SoundControl", 1);
             f.Expect("first-run set-up", "Controls", 0);
             Assert.Equal(MenuArt.ButtonsSelected, f.Run.Get<UiImage>("ButtonsControlIMG").Sprite);
             Assert.True(f.Run.Active("privacyPolicyDialogue"), "step 'consent': the dialog is not shown");
 
-            f.InScene("first-run jump into stunt level 1", StuntScene.Name, 1.6);
+            f.InScene("first-run jump into stunt level 1", SceneNames.Stunts, 1.6);
             Assert.Equal(1, f.Level.currentLevel);
             f.Click("tutorial", "next");
             while (f.Run.Rt.FindByName("next") is { ActiveInHierarchy: true })
@@ -160,19 +161,19 @@ public class FlowTests
             f.Expect("stunt level 1 completed", "TotalPoints", 700);
 
             f.Click("back to the menu", "modeSelectionClick_Complete");
-            f.InScene("back to the menu", MenuScene.Name);
+            f.InScene("back to the menu", SceneNames.Menu);
             f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
             Assert.True(f.Run.Active("modeSelection"), "step 'back to the menu': the mode selection is not open");
             f.Expect("back to the menu", "modeselection", 0);
             f.Click("stunt levels", "StuntModeBTN");
             f.Click("level 2 from the menu", "LevelBTNs 2");
-            f.InScene("level 2 loads", StuntScene.Name);
+            f.InScene("level 2 loads", SceneNames.Stunts);
             Assert.Equal(2, f.Level.currentLevel);
 
             finish(f, "stunt level 2 completed");
             f.Expect("stunt level 2 completed", "TotalPoints", 900);
             f.Click("change car", "changeCar");
-            f.InScene("change car", MenuScene.Name);
+            f.InScene("change car", SceneNames.Menu);
             Assert.True(f.Run.Active("MainMenuPanel2"), "step 'change car': the garage is not open");
             Assert.Equal(1, f.Run.Rt.FindObjectOfType<MainMenuManager>()!.currentVehicle);
 
@@ -189,7 +190,7 @@ public class FlowTests
             f.Expect("choose it", "SelectedVehicle", 1);
             f.Click("stunt levels", "StuntModeBTN");
             f.Click("level 3 from the menu", "LevelBTNs 3");
-            f.InScene("level 3 loads", StuntScene.Name);
+            f.InScene("level 3 loads", SceneNames.Stunts);
 
             var car = f.Level.Player!;
             var paint = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Material!;

@@ -6,8 +6,9 @@ using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Menu;
 
@@ -197,7 +198,7 @@ public class GarageTests
         AdEvents.RaiseUpdateScore();
         Assert.Equal("700", run.Text("TotalCoins"));
 
-        run.Rt.LoadSceneAsync(PlaceholderModeScene.Race);
+        run.Rt.LoadSceneAsync(SceneNames.Race);
         run.Frames(2);
         run.Store.Write("TotalPoints", -5);
         AdEvents.RaiseUpdateScore();

@@ -1,8 +1,10 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Scenes;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Menu;
 
@@ -28,7 +30,7 @@ public sealed class MenuRun : SceneRun
         RotateCamera.isDrag = false;
         RotateCamera.isMousePressed = false;
         var record = firstRun ? keys : keys.Prepend(("autoclick", 1));
-        var run = new MenuRun(Launch(MenuScene.Name, record, seed: 3));
+        var run = new MenuRun(Launch(SceneNames.Menu, record, seed: 3));
         before?.Invoke(run.Menu);
         run.Frames(1);
         return run;

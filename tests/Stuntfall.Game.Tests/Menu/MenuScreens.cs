@@ -2,6 +2,9 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Tests.Hosting;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Menu;
 
@@ -34,7 +37,7 @@ public static class MenuScreens
     };
 
     /// <summary>Scenes of the shell that show one screen of their own.</summary>
-    private static readonly string[] OtherScenes = [SplashScene.Name, PlaceholderModeScene.Race, PlaceholderModeScene.Derby];
+    private static readonly string[] OtherScenes = [SceneNames.Splash, SceneNames.Race, SceneNames.Derby];
 
     public static TheoryData<string, int, int> All()
     {

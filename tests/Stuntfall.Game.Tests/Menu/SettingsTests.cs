@@ -1,6 +1,6 @@
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Stunts;
 
 namespace Stuntfall.Game.Tests.Menu;

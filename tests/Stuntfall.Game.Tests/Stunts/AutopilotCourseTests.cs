@@ -1,6 +1,6 @@
-using Stuntfall.Game.Content;
+using Stuntfall.Game.Courses;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
@@ -50,7 +50,7 @@ public class AutopilotCourseTests
         Assert.True(m.MissionCompletePanel!.ActiveSelf, $"level {level} car {car}: failed\n{seen}");
         Assert.False(IngameManager.rewardAdShown);
         Assert.Equal(IngameManager.LevelPoints(level), m.points);
-        if (level >= LevelReader.FirstTimedLevel)
+        if (level >= StuntLevels.FirstTimedLevel)
         {
             Assert.True(m.timer > 0f, $"level {level} car {car}: finished after the time ran out");
         }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Stunts;
 

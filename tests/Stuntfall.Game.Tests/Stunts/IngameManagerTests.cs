@@ -1,6 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 

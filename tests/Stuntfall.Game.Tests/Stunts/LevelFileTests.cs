@@ -1,16 +1,17 @@
-using Stuntfall.Game.Content;
+using Stuntfall.Game.Courses;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
 public class LevelFileTests
 {
-    private static readonly LevelPlan[] All = [.. Enumerable.Range(0, LevelCounts.Stunt).Select(LevelReader.Load)];
+    private static readonly StuntPlan[] All = [.. Enumerable.Range(0, LevelCounts.Stunt).Select(StuntLevels.Load)];
 
     [Fact]
     public void Every_shipped_level_loads_and_the_count_matches_the_files()
     {
-        Assert.Equal(LevelCounts.Stunt, Directory.GetFiles(LevelReader.Folder, "*.level").Length);
+        Assert.Equal(LevelCounts.Stunt, Directory.GetFiles(StuntLevels.Folder, "*.level").Length);
         foreach (var plan in All)
         {
             Assert.True(plan.Points.Count >= 2, plan.File);
@@ -24,13 +25,13 @@ public class LevelFileTests
     [Fact]
     public void The_set_uses_every_feature_at_least_twice()
     {
-        int Count(Func<LevelPlan, bool> has) => All.Count(has);
+        int Count(Func<StuntPlan, bool> has) => All.Count(has);
         foreach (var tag in new[] { "inAir", "inAirShort", "sidecam", "RightinAir", "LeftinAir", "playerdirectionRight" })
         {
             Assert.True(Count(p => p.Zones.Any(z => z.Tag == tag)) >= 2, tag);
         }
 
-        foreach (var kind in new[] { ZoneKind.Roll, ZoneKind.CameraDistance, ZoneKind.CameraAngle, ZoneKind.CameraSwitch, ZoneKind.Hazard })
+        foreach (var kind in new[] { StuntZones.Roll, StuntZones.CameraDistance, StuntZones.CameraAngle, StuntZones.CameraSwitch, Zone.Hazard })
         {
             Assert.True(Count(p => p.Zones.Any(z => z.Kind == kind)) >= 2, kind.ToString());
         }
@@ -83,7 +84,7 @@ public class LevelFileTests
     [InlineData("spawn\ndrone restart=3\ndronepoint\ndronepoint\nfinish\n", 2, "drone restart 3 is not one of its 2 points")]
     public void A_bad_file_names_the_file_the_line_and_the_fault(string text, int line, string problem)
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse(text, "stunt02.level", 2));
+        var e = Assert.Throws<LevelFileException>(() => StuntLevels.Parse(text, "stunt02.level", 2));
         Assert.Equal("stunt02.level", e.File);
         Assert.Equal(line, e.LineNumber);
         Assert.Contains(problem, e.Message);
@@ -93,15 +94,15 @@ public class LevelFileTests
     [Fact]
     public void A_timed_level_without_a_timer_is_refused()
     {
-        var e = Assert.Throws<LevelFileException>(() => LevelReader.Parse("spawn\nroad 10\nfinish\n", "stunt07.level", 7));
+        var e = Assert.Throws<LevelFileException>(() => StuntLevels.Parse("spawn\nroad 10\nfinish\n", "stunt07.level", 7));
         Assert.Contains("level 7 is timed", e.Message);
-        Assert.Equal(120f, LevelReader.Parse("spawn\nroad 10\nfinish\n", "stunt01.level", 1).Timer);
+        Assert.Equal(120f, StuntLevels.Parse("spawn\nroad 10\nfinish\n", "stunt01.level", 1).Timer);
     }
 
     [Fact]
     public void Pieces_chain_from_the_cursor_and_markers_fit_the_path()
     {
-        var plan = LevelReader.Parse("start 0 10 0 90\nspawn\nroad 20\npoint\nramp 10 2\ngap 6 drop=2\npoint\nroad 10\nfinish\n", "t.level", 0);
+        var plan = StuntLevels.Parse("start 0 10 0 90\nspawn\nroad 20\npoint\nramp 10 2\ngap 6 drop=2\npoint\nroad 10\nfinish\n", "t.level", 0);
         Assert.Equal(new System.Numerics.Vector3(46, 10, 0), plan.Finish.Position, new Vec3Near(1e-3f));
         Assert.Equal(4, plan.Points.Count);
         Assert.Equal(new System.Numerics.Vector3(20, 11, 0), plan.Points[1].Position, new Vec3Near(1e-3f));

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Game.Content;
+using Stuntfall.Game.Courses;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
@@ -20,7 +21,7 @@ public class SceneryTests
     [MemberData(nameof(Levels))]
     public void Scenery_keeps_off_the_decks_zones_and_flight_corridor(int level)
     {
-        var plan = LevelReader.Load(level);
+        var plan = StuntLevels.Load(level);
         var run = StuntRun.Start(("CurrentLevel", level));
         var scenery = run.Rt.FindByName("Scenery")!;
         var renderers = new List<MeshRenderer>();
@@ -72,7 +73,7 @@ public class SceneryTests
     [Fact]
     public void Only_the_stands_by_the_finish_can_be_hit()
     {
-        var plan = LevelReader.Load(3);
+        var plan = StuntLevels.Load(3);
         var run = StuntRun.Start(("CurrentLevel", 3));
         var colliders = new List<Collider>();
         run.Rt.FindByName("Scenery")!.GetComponentsInChildren(colliders, includeInactive: true);
@@ -94,7 +95,7 @@ public class SceneryTests
     }
 
     /// <summary>What of the course the point lies over or under, looking straight down and up; null for open ground.</summary>
-    private static string? Intrusion(LevelPlan plan, Vector3 p)
+    private static string? Intrusion(StuntPlan plan, Vector3 p)
     {
         foreach (var d in plan.Decks)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 

@@ -1,7 +1,9 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Scenes;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
@@ -23,7 +25,7 @@ public sealed class StuntRun : SceneRun
         IngameManager.rewardAdShown = false;
         IngameManager.carChangeMenu = false;
         IngameManager.stopTimer = false;
-        var run = new StuntRun(Launch(StuntScene.Name, keys.Prepend(("tutoshow", 1)), seed: 7, autopilot));
+        var run = new StuntRun(Launch(SceneNames.Stunts, keys.Prepend(("tutoshow", 1)), seed: 7, autopilot));
         run.Frames(1);
         return run;
     }

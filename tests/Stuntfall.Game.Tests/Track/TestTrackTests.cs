@@ -2,6 +2,9 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Store;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Scenes;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Track;
 
@@ -66,7 +69,7 @@ public class TestTrackTests
     [Fact]
     public void The_computer_cars_lap_the_oval_without_leaving_the_road()
     {
-        var rt = Start(TestTrackScene.Name, autopilot: false);
+        var rt = Start(SceneNames.TestTrack, autopilot: false);
         var watches = Drive(rt, 40, d => d.CompareTag("opponent"), TestTrackLayout.OffLoop);
 
         Assert.Equal(3, watches.Count);
@@ -88,7 +91,7 @@ public class TestTrackTests
     [Fact]
     public void With_the_autopilot_the_players_car_takes_the_jump_and_comes_round_again()
     {
-        var rt = Start(TestTrackScene.Name, autopilot: true);
+        var rt = Start(SceneNames.TestTrack, autopilot: true);
         var player = rt.FindWithTag("Player")!;
         var highest = 0f;
         var lowestUp = 1f;
@@ -114,7 +117,7 @@ public class TestTrackTests
     {
         static List<System.Numerics.Vector3> Run()
         {
-            var rt = Start(TestTrackScene.BenchName, autopilot: true);
+            var rt = Start(SceneNames.TestTrackBench, autopilot: true);
             for (var i = 0; i < 20 * 60; i++)
             {
                 rt.Tick(1.0 / 60);

@@ -1,0 +1,198 @@
+using System.Collections;
+using Stuntfall.Engine.Core;
+using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+public sealed partial class IngameManager
+{
+    public const string OwnStorePage = "https://stuntfall.example/store/stuntfall";
+    public const string OtherGamePage = "https://stuntfall.example/store/more-games";
+
+    /// <summary>The award for completing a level; the last row holds for every level from 13 on.</summary>
+    public static int LevelPoints(int level) => level switch
+    {
+        <= 3 => 200,
+        <= 5 => 450,
+        <= 7 => 700,
+        <= 9 => 1000,
+        <= 12 => 1200,
+        _ => 800,
+    };
+
+    public void LevelFinished()
+    {
+        Runtime.Analytics.LevelComplete("stunts level number " + (currentLevel - 1) + " completed");
+        if (vehicleCamera is not null)
+        {
+            vehicleCamera.Enabled = false;
+            var spot = Record.finishCameraTargetPosition;
+            if (spot is not null)
+            {
+                vehicleCamera.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            }
+        }
+
+        GameFinished = true;
+        if (MissionFailPanel is { ActiveSelf: true })
+        {
+            MissionFailPanel.SetActive(false);
+        }
+
+        HideObjects();
+        Invoke(nameof(ShowLevelComplete), 3f);
+    }
+
+    public void ShowLevelComplete()
+    {
+        if (currentLevel >= 2)
+        {
+            Write(ProgressKeys.LvlCompleteAdCallDB, 1);
+            if (currentLevel >= 6 && Runtime.Store.Read(ProgressKeys.modelocks, 0) == 0)
+            {
+                Write(ProgressKeys.modelocks, 1);
+            }
+        }
+
+        HideObjects();
+        SetActive(MissionCompletePanel, true);
+        useTimer = false;
+        CalculatePoints();
+        if (currentLevel + 1 == LevlesScript.Length)
+        {
+            SetActive(NextBTN, false);
+        }
+
+        UnlockNextLevel();
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        Runtime.Time.TimeScale = 0f;
+        if (Runtime.Store.Read(ProgressKeys.rateus, 0) > 1)
+        {
+            Write(ProgressKeys.rateus, 0);
+            if (Runtime.Store.Read(ProgressKeys.rateusdone, 0) == 0)
+            {
+                SetActive(rateUs, true);
+                return;
+            }
+
+            SetActive(rateUs, false);
+        }
+        else
+        {
+            Write(ProgressKeys.rateus, Read(ProgressKeys.rateus) + 1);
+        }
+
+        showbanner = true;
+        bannerShowRectangle();
+    }
+
+    public void CalculatePoints()
+    {
+        points += LevelPoints(currentLevel);
+        Write(ProgressKeys.TotalPoints, Read(ProgressKeys.TotalPoints) + points);
+        if (TotalPoints is not null)
+        {
+            TotalPoints.Text = Read(ProgressKeys.TotalPoints).ToString();
+        }
+
+        if (currentPoints is not null)
+        {
+            currentPoints.Text = points.ToString();
+        }
+    }
+
+    public void UnlockNextLevel()
+    {
+        if (currentLevel < LevlesScript.Length - 1 && Read(ProgressKeys.UnlockedLevels) < currentLevel + 1)
+        {
+            Write(ProgressKeys.UnlockedLevels, currentLevel + 1);
+        }
+    }
+
+    public void rateUssClick()
+    {
+        Write(ProgressKeys.rateusdone, 1);
+        Runtime.Platform.OpenUrl(OwnStorePage);
+    }
+
+    public void rateUsLater()
+    {
+        showbanner = true;
+        bannerShowRectangle();
+    }
+
+    public void ownadClick()
+    {
+        SetActive(ownAd, false);
+        Runtime.Platform.OpenUrl(OtherGamePage);
+    }
+
+    public void ownadCloseClick() => SetActive(ownAd, false);
+
+    public IEnumerator bannersHideRepeat()
+    {
+        rectangleBannerAd_aa?.HideBanner();
+        AdCallerScriptComboObj?.HideBanner();
+        yield return Wait.Seconds(3f);
+        if (!showbanner)
+        {
+            StartRoutine(bannersHideRepeat());
+        }
+    }
+
+    public void bannerShowRectangle()
+    {
+        AdCallerScriptComboObj?.RequestBanner();
+        rectangleBannerAd_aa?.RequestBanner();
+    }
+
+    public void RestartLevel()
+    {
+        rewardAdShown = false;
+        SetActive(loadingScreen, true);
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        Runtime.LoadSceneAsync(Runtime.SceneIndex);
+    }
+
+    public void LoadScene(string sceneName)
+    {
+        rewardAdShown = false;
+        SetActive(loadingScreen, true);
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        Runtime.LoadSceneAsync(sceneName);
+    }
+
+    public void NextLevel()
+    {
+        rewardAdShown = false;
+        Write(ProgressKeys.CurrentLevel, currentLevel + 1);
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+    }
+
+    /// <summary>The next-level button: advance, then build the scene again with the new level.</summary>
+    public void NextLevelAndLoad()
+    {
+        NextLevel();
+        RestartLevel();
+    }
+
+    public void changeCar()
+    {
+        carChangeMenu = true;
+        SetActive(loadingScreen, true);
+        Runtime.LoadSceneAsync(SceneNames.MenuBuild);
+    }
+
+    public void modeSelectionClick()
+    {
+        rewardAdShown = false;
+        Write(ProgressKeys.modeselection, 1);
+        SetActive(loadingScreen, true);
+        Runtime.LoadSceneAsync(SceneNames.MenuBuild);
+    }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using Stuntfall.Engine.Animation;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Physics;
+using Stuntfall.Game.Effects;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+public sealed partial class IngameManager
+{
+    public void evacuate(Transform driverPos)
+    {
+        SetActive(airBag, true);
+        driver?.Transform.SetPositionAndRotation(driverPos.Position, driverPos.Rotation);
+        SetActive(vehicleCameraObject, false);
+        SetActive(driver, true);
+        SetActive(parachutePanel, true);
+        Invoke(nameof(openParachuteBtn), 2f);
+        HideObjects();
+    }
+
+    public void openParachuteBtn()
+    {
+        SetKinematic(true);
+        var spot = Record.parkingSpot;
+        if (Player is not null && spot is not null)
+        {
+            Player.Transform.SetParent(null);
+            Player.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+        }
+
+        driver?.GetComponent<Animator>()?.SetBool("open", true);
+        SetActive(parachuteButton, false);
+        StartRoutine(openParachute());
+    }
+
+    public IEnumerator openParachute()
+    {
+        yield return Wait.Seconds(3f);
+        SetActive(airBag, false);
+        SetActive(parachute, true);
+        var body = driver?.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Drag = 1f;
+        }
+
+        SetActive(driverFlyCam, false);
+    }
+
+    public void thirdPerson()
+    {
+        Runtime.Log.Line("Camera Issue");
+        SetActive(airBag, false);
+        Runtime.Log.Line("Camera Issue2");
+        SetActive(vehicleCameraObject, false);
+        SetActive(thirdPersopncam, true);
+        SetActive(parachute, false);
+        SetActive(vehicleCanvas, false);
+        ShowObjects();
+        SetActive(thirdPersonControls, true);
+        SetActive(tutoIconFinger, true);
+        Invoke(nameof(fun), 3f);
+    }
+
+    public void fun() => SetActive(tutoIconFinger, false);
+
+    public void offTutoIcon() => SetActive(tutoIconFinger, false);
+
+    public void thirdpersonToCar()
+    {
+        SetActive(airBag, false);
+        StartRoutine(sittingInCar());
+    }
+
+    public IEnumerator sittingInCar()
+    {
+        yield return Wait.Seconds(2.5f);
+        SetActive(parachutePanel, false);
+        SetActive(driver, false);
+        SetActive(thirdPersonControls, false);
+        SetActive(vehicleCanvas, true);
+        SetActive(thirdPersopncam, false);
+        SetActive(vehicleCameraObject, true);
+        SetKinematic(false);
+    }
+
+    public void GameOverFunc()
+    {
+        SetActive(thirdPersonControls, false);
+        SetActive(vehicleCanvas, true);
+        SetActive(parachutePanel, false);
+        useTimer = false;
+        HideObjects();
+        SetKinematic(true);
+        SetActive(MissionFailPanel, true);
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        Runtime.Time.TimeScale = 0f;
+        showbanner = true;
+        bannerShowRectangle();
+    }
+
+    public void jumpingCam()
+    {
+        SetActive(vehicleCameraObject, false);
+        SetActive(jumpCam, true);
+        StartRoutine(backNormalCam());
+    }
+
+    public IEnumerator backNormalCam()
+    {
+        yield return Wait.Seconds(3f);
+        SetActive(vehicleCameraObject, true);
+        SetActive(jumpCam, false);
+    }
+
+    public void camAngleChange()
+    {
+        Runtime.Log.Line("cam angle change");
+        if (vehicleCamera is not null)
+        {
+            if (camAngle)
+            {
+                vehicleCamera.FollowDistance = 8f;
+                vehicleCamera.FollowHeight = 4f;
+            }
+            else
+            {
+                vehicleCamera.FollowDistance = 2.16f;
+                vehicleCamera.FollowHeight = 1.8f;
+            }
+        }
+
+        camAngle = !camAngle;
+    }
+
+    public void ResetCar() => Player?.GetComponent<PlayerScript>()?.Respawn();
+
+    private void LookAtTarget()
+    {
+        if (GameFinished && vehicleCamera is not null && Player is not null)
+        {
+            vehicleCamera.Transform.LookAt(Player.Transform.Position, System.Numerics.Vector3.UnitY);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+public sealed partial class IngameManager
+{
+    public const string OldCarMessage = "THIS CAR IS TOO OLD TO PERFORM NEW STUNTS!\nUNLOCK NEW CAR?";
+    public const string OldCarMessageLate = "THIS CAR IS TOO OLD TO PERFORM NEW STUNTS!\n UNLOCK NEW CAR?";
+
+    private static readonly int[] OldFromLevel = [3, 5, 7, 9, 11, 12, 15];
+    private static readonly int[] NextCarPrice = [800, 1000, 1400, 1900, 2000, 2500];
+
+    /// <summary>The first level on which the car counts as too old, or null for a car that never does.</summary>
+    public static int? OldCarThreshold(int car) => car >= 0 && car < OldFromLevel.Length ? OldFromLevel[car] : null;
+
+    /// <summary>The points the old-car dialog asks for the car after <paramref name="car"/>, or null when there is none.</summary>
+    public static int? NextCarCost(int car) => car >= 0 && car < NextCarPrice.Length ? NextCarPrice[car] : null;
+
+    private void ApplyHandicap(VehicleController? vc)
+    {
+        if (vc is null || currentLevel < 3)
+        {
+            return;
+        }
+
+        var car = Read(ProgressKeys.SelectedVehicle);
+        if (car == 0)
+        {
+            vc.TopSpeedKmh /= 2.5f;
+            vc.MaxEngineRpm /= 2.5f;
+            Runtime.Log.Line("here1");
+        }
+        else if (car == 1 && currentLevel >= 5)
+        {
+            vc.TopSpeedKmh /= 3f;
+            vc.MaxEngineRpm /= 3f;
+        }
+        else if (car == 2 && currentLevel >= 7)
+        {
+            vc.TopSpeedKmh = 100f;
+            vc.MaxEngineRpm = 3200f;
+        }
+    }
+
+    public void checkForold()
+    {
+        Runtime.Log.Line("--- panel");
+        var car = Read(ProgressKeys.SelectedVehicle);
+        if (OldCarThreshold(car) is not { } from || currentLevel < from)
+        {
+            return;
+        }
+
+        SetActive(oldCarShowDialogue, true);
+        if (oldcarText is not null)
+        {
+            oldcarText.Text = car <= 2 ? OldCarMessage : OldCarMessageLate;
+        }
+
+        if (car == 0)
+        {
+            Runtime.Log.Line("show panel");
+        }
+    }
+
+    public void newcars()
+    {
+        var car = Read(ProgressKeys.SelectedVehicle);
+        if (NextCarCost(car) is { } price)
+        {
+            Write(ProgressKeys.SelectedVehicle, car + 1);
+            Write(ProgressKeys.Car(car + 1), 1);
+            Write(ProgressKeys.TotalPoints, Read(ProgressKeys.TotalPoints) - price);
+        }
+
+        RestartLevel();
+    }
+}

@@ -1,0 +1,36 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+public sealed partial class IngameManager
+{
+    public void PauseButton(GameObject panel)
+    {
+        panel.SetActive(true);
+        HideObjects();
+        Write(ProgressKeys.PauseAdCallDB, 1);
+        showbanner = true;
+        bannerShowRectangle();
+        Runtime.Audio.ListenerVolume = 0f;
+        Runtime.Time.TimeScale = 0f;
+    }
+
+    public void ResumeButton(GameObject panel)
+    {
+        Runtime.Time.TimeScale = 1f;
+        panel.SetActive(false);
+        Runtime.Audio.ListenerVolume = 1f;
+        ShowObjects();
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+    }
+
+    public void ActivatePanel(GameObject panel) => panel.SetActive(true);
+
+    public void DeactivatePanel(GameObject panel) => panel.SetActive(false);
+
+    public void playButtonSound() => ButtonClickSound?.Play();
+
+    public void playButtonBackSound() => ButtonBackSound?.Play();
+}

@@ -1,0 +1,194 @@
+using Stuntfall.Engine.Vehicles;
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Rendering;
+using Stuntfall.Game.Menu;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+public sealed partial class IngameManager
+{
+    protected override void Start()
+    {
+        DesignEvents.Send(Runtime, "Start_level");
+        stopTimer = false;
+        carChangeMenu = false;
+        SetActive(airBag, false);
+        if (Runtime.Platform.SystemMemoryMb > 1024)
+        {
+            Runtime.Quality.SetLevel(4);
+        }
+        else
+        {
+            Runtime.Quality.SetLevel(0);
+            var lens = vehicleCameraObject?.GetComponent<Camera>();
+            if (lens is not null)
+            {
+                lens.FarClip = 300f;
+            }
+        }
+
+        Write(ProgressKeys.RewardWacthed, 0);
+        Runtime.Time.TimeScale = 1f;
+        Runtime.Audio.ListenerVolume = 1f;
+        if (Skyboxes.Length > 0)
+        {
+            currentSkybox = Skyboxes[Runtime.Random.Range(0, Skyboxes.Length)];
+            Runtime.Render.Skybox = currentSkybox;
+        }
+
+        SetControls();
+        setEnviornment();
+        SpawnPlayerVehicle();
+        HideObjects();
+        ShowEnviornment();
+        CheckSound();
+        SetActive(MissionFailPanel, false);
+        checkForold();
+        Runtime.Analytics.LevelStart("Stunts level number " + (currentLevel - 1) + " started");
+        AdCallerScriptComboObj = Runtime.FindObjectOfType<IAdCaller>();
+        rectangleBannerAd_aa = Runtime.FindObjectOfType<IRectangleBanner>();
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        SetActive(loadingScreen, false);
+        SetActive(tutoIconFinger, currentLevel is 3 or 4);
+    }
+
+    public void setEnviornment()
+    {
+        currentLevel = Read(ProgressKeys.CurrentLevel);
+        var record = Record;
+        record.GameObject.SetActive(true);
+        spawnPoint = record.spawnPoint;
+        timer = record.LevelTimer;
+        if (record.thirdPersonActive)
+        {
+            thirdPerson();
+        }
+    }
+
+    public void SpawnPlayerVehicle()
+    {
+        var template = PlayerVehicles[Read(ProgressKeys.SelectedVehicle)];
+        Player = Runtime.Instantiate(template, spawnPoint!.Position, spawnPoint.Rotation);
+        if (vehicleCamera is not null)
+        {
+            vehicleCamera.Target = Player.Transform;
+        }
+
+        ApplyHandicap(Player.GetComponent<VehicleController>());
+    }
+
+    public void ShowEnviornment()
+    {
+        if (vehicleCamera is not null)
+        {
+            vehicleCamera.Enabled = false;
+            SetActive(SkipButton, true);
+            var mount = Record.CameraPosition;
+            if (mount is not null)
+            {
+                vehicleCamera.Transform.SetParent(mount, false);
+                vehicleCamera.Transform.LocalPosition = Vector3.Zero;
+                vehicleCamera.Transform.LocalRotation = MathX.Euler(35f, 0f, 0f);
+            }
+        }
+
+        SkipBtn();
+    }
+
+    public void SkipBtn()
+    {
+        vehicleCamera?.Transform.SetParent(null);
+        SetActive(SkipButton, false);
+        ShowObjects();
+        if (vehicleCamera is not null)
+        {
+            vehicleCamera.Enabled = true;
+        }
+
+        useTimer = true;
+        Record.CameraPosition?.GameObject.SetActive(false);
+        if (Runtime.Store.Read(ProgressKeys.tutoshow, 0) == 0)
+        {
+            SetActive(tutoObjects, true);
+        }
+    }
+
+    public void SetControls()
+    {
+        var controls = Read(ProgressKeys.Controls);
+        if (controls == 1)
+        {
+            if (vehicleSettings is not null)
+            {
+                vehicleSettings.UseTilt = false;
+                vehicleSettings.UseSteeringWheel = true;
+            }
+
+            useSteeringWheel = true;
+        }
+        else
+        {
+            if (vehicleSettings is not null)
+            {
+                vehicleSettings.UseSteeringWheel = false;
+                vehicleSettings.UseTilt = controls == 2;
+            }
+
+            useSteeringWheel = false;
+        }
+    }
+
+    public void HideObjects()
+    {
+        foreach (var go in OptionalItems)
+        {
+            go.SetActive(false);
+        }
+
+        if (vehicleSettings is not null)
+        {
+            vehicleSettings.UseSteeringWheel = false;
+        }
+    }
+
+    public void ShowObjects()
+    {
+        foreach (var go in OptionalItems)
+        {
+            go.SetActive(true);
+        }
+
+        if (useSteeringWheel && vehicleSettings is not null)
+        {
+            vehicleSettings.UseSteeringWheel = true;
+        }
+    }
+
+    public void CheckSound()
+    {
+        switch (Read(ProgressKeys.SoundControl))
+        {
+            case 1:
+                Volume(BackGroundMusic, 0.3f);
+                Volume(ButtonClickSound, 1f);
+                Volume(ButtonBackSound, 1f);
+                break;
+            case 0:
+                Volume(BackGroundMusic, 0f);
+                Volume(ButtonClickSound, 0f);
+                Volume(ButtonBackSound, 0f);
+                break;
+        }
+    }
+
+    private static void Volume(Engine.Audio.AudioSource? source, float v)
+    {
+        if (source is not null)
+        {
+            source.Volume = v;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Physics;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+/// <summary>An orbit camera round the figure, turned by the "Horizontal" and "Vertical" axes.</summary>
+public sealed class ParachuteCamHandler : Component
+{
+    public static bool isDrag;
+    public static bool isMousePressed;
+
+    public Transform? target;
+    public float distance = 10f;
+    public float xSpeed = 250f;
+    public float ySpeed = 120f;
+    public float yMinLimit = -20f;
+    public float yMaxLimit = 80f;
+    public float rotationSpeed;
+    public float x;
+    public float y;
+    public float xx;
+    public float yy;
+    public Vector3 position;
+    public Quaternion rotation = Quaternion.Identity;
+    public float counter;
+    public Vector3 mouseUpPosition;
+    public Vector3 mouseDownPosition;
+    public float xMouseMoved;
+    public float yMouseMoved;
+    public bool EnableTouch;
+
+    protected override void Start()
+    {
+        isDrag = false;
+        var e = Transform.EulerAngles;
+        x = e.Y;
+        y = e.X;
+        var body = GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            body.Constraints |= RigidbodyConstraints.FreezeRotation;
+        }
+
+        Place();
+        y = 35f;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target is null)
+        {
+            return;
+        }
+
+        x += Runtime.Input.GetAxis("Horizontal") * xSpeed * 0.02f;
+        y -= Runtime.Input.GetAxis("Vertical") * ySpeed * 0.02f;
+        y = ClampAngle(y, yMinLimit, yMaxLimit);
+        Place();
+    }
+
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f)
+        {
+            angle += 360f;
+        }
+
+        if (angle > 360f)
+        {
+            angle -= 360f;
+        }
+
+        return Math.Clamp(angle, min, max);
+    }
+
+    public void StartCounting()
+    {
+        counter += Runtime.Time.DeltaTime;
+        if (counter > 0.01f)
+        {
+            isDrag = false;
+        }
+    }
+
+    private void Place()
+    {
+        rotation = MathX.Euler(y, x, 0f);
+        position = Vector3.Transform(new Vector3(0, 0, -distance), rotation) + (target?.Position ?? Vector3.Zero);
+        Transform.SetPositionAndRotation(position, rotation);
+    }
+}

@@ -1,0 +1,210 @@
+using Stuntfall.Engine.Vehicles;
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
+using Stuntfall.Game.Progress;
+using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Shared.Driving;
+
+namespace Stuntfall.Game.Modes.Stunts;
+
+/// <summary>
+/// The stunt level's interface. Panels and texts bear the controller's field names; a button bears the name of the
+/// one operation it calls, with the panel's name after an underscore where several panels have the same one.
+/// </summary>
+public static class StuntSceneUi
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Color Dim = new(0, 0, 0, 0.55f);
+
+    public static void Build(Runtime rt, IngameManager m)
+    {
+        var canvas = UiBuilder.Canvas(rt, "Canvas");
+        var top = new Vector2(0.5f, 1f);
+
+        m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
+        var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
+        var reset = UiBuilder.Button(canvas, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
+        var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
+
+        m.vehicleCanvas = UiBuilder.Fill(canvas, "vehicleCanvas");
+        var drive = DriveControls(m.vehicleCanvas, rt, m.vehicleSettings);
+
+        m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
+        m.SkipButton.SetActive(false);
+        m.OptionalItems = [drive, pauseBtn, reset, camBtn];
+
+        m.parachutePanel = UiBuilder.Fill(canvas, "parachutePanel");
+        var chute = m.driver!.GetComponent<ParachutController>()!;
+        // The glide buttons sit in one row at the bottom centre, clear of the on-foot stick that comes up on landing.
+        var row = new Vector2(0.5f, 0);
+        m.parachuteButton = UiBuilder.Button(m.parachutePanel, "openParachuteBtn", "OPEN PARACHUTE", row, new Vector2(0, 360), new Vector2(520, 130), m.openParachuteBtn).GameObject;
+        Hold(m.parachutePanel, "Parcahute_LeftMove", "<", row, new Vector2(-330, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
+        Hold(m.parachutePanel, "Parcahute_RightMove", ">", row, new Vector2(-110, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
+        Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", row, new Vector2(110, 150), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
+        Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", row, new Vector2(330, 150), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
+        m.parachutePanel.SetActive(false);
+
+        m.thirdPersonControls = UiBuilder.Fill(canvas, "thirdPersonControls");
+        var stickArea = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
+        var stick = m.thirdPersonControls.AddComponent<WalkStick>();
+        Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
+        Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
+        Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
+        Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
+        UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
+        m.thirdPersonControls.SetActive(false);
+
+        m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(1, 0), new Vector2(-300, 420), new Vector2(140, 140), Color.Yellow, 0.5f).GameObject;
+        UiBuilder.Button(m.tutoIconFinger, "offTutoIcon", "TAP", Center, Vector2.Zero, new Vector2(120, 120), m.offTutoIcon);
+        m.tutoIconFinger.SetActive(false);
+
+        m.oldCarShowDialogue = UiBuilder.Image(canvas, "oldCarShowDialogue", top, new Vector2(0, -300), new Vector2(1100, 330), UiBuilder.PanelColor, 0.15f).GameObject;
+        m.oldcarText = UiBuilder.Text(m.oldCarShowDialogue, "oldcarText", "", Center, new Vector2(0, 60), new Vector2(1040, 160), 44);
+        UiBuilder.Button(m.oldCarShowDialogue, "newcars", "UNLOCK NEW CAR", Center, new Vector2(-220, -95), new Vector2(400, 100), m.newcars);
+        UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(250, -95), new Vector2(300, 100), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
+        m.oldCarShowDialogue.SetActive(false);
+
+        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
+        UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
+        UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
+        UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
+        ControlChoice(m.PausePanel);
+        m.PausePanel.SetActive(false);
+
+        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
+        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
+        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
+        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
+        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 90), new Vector2(380, 70), 48, Color.Yellow);
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT LEVEL", Center, new Vector2(0, -30), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-280, -160), new Vector2(260, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(260, 100), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(280, -160), new Vector2(260, 100), m.changeCar);
+        m.MissionCompletePanel.SetActive(false);
+
+        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
+        UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "RESTART", Center, new Vector2(0, 40), new Vector2(520, 110), m.RestartLevel);
+        UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -90), new Vector2(520, 110), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionFailPanel, "ActivatePanel_ownAd", "MORE GAMES", Center, new Vector2(0, -220), new Vector2(520, 110), () => m.ActivatePanel(m.ownAd!), UiBuilder.PanelColor.WithAlpha(1f));
+        m.MissionFailPanel.SetActive(false);
+
+        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 120), new Vector2(1000, 80), 40);
+        UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 0), new Vector2(520, 110), m.ExtraTimeBTN);
+        UiBuilder.Button(m.timeFinishedPanel, "DeclineExtraTime", "NO, THANKS", Center, new Vector2(0, -130), new Vector2(520, 110), m.DeclineExtraTime, UiBuilder.PanelColor.WithAlpha(1f));
+        m.timeFinishedPanel.SetActive(false);
+
+        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
+        UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
+        UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
+        m.noRewardPanel.SetActive(false);
+
+        m.rateUs = Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
+        UiBuilder.Button(m.rateUs, "rateUssClick", "RATE US", Center, new Vector2(-200, -40), new Vector2(340, 110), () =>
+        {
+            m.rateUssClick();
+            m.rateUs.SetActive(false);
+        });
+        UiBuilder.Button(m.rateUs, "rateUsLater", "LATER", Center, new Vector2(200, -40), new Vector2(340, 110), () =>
+        {
+            m.rateUsLater();
+            m.rateUs.SetActive(false);
+        });
+        m.rateUs.SetActive(false);
+
+        m.ownAd = Panel(canvas, "ownAd", "MORE GAMES");
+        UiBuilder.Button(m.ownAd, "ownadClick", "GET IT", Center, new Vector2(-200, -40), new Vector2(340, 110), m.ownadClick);
+        UiBuilder.Button(m.ownAd, "ownadCloseClick", "CLOSE", Center, new Vector2(200, -40), new Vector2(340, 110), m.ownadCloseClick);
+        m.ownAd.SetActive(false);
+
+        m.tutoObjects = Tutorial(canvas);
+
+        m.loadingScreen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
+        UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
+
+        rt.Ui.AnyClick += _ => m.playButtonSound();
+    }
+
+    private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)
+    {
+        var drive = UiBuilder.Fill(parent, "DriveControls");
+        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
+        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
+
+        var buttons = UiBuilder.Fill(drive, "SteerButtons");
+        Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
+        Hold(buttons, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
+
+        var wheel = UiBuilder.Button(drive, "SteeringWheel", "", new Vector2(0, 0), new Vector2(260, 240), new Vector2(340, 340), null, new Color(1, 1, 1, 0.2f)).GameObject;
+        wheel.GetComponent<UiImage>()!.Roundness = 1f;
+        var control = wheel.AddComponent<SteeringWheelControl>();
+        control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
+        control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
+
+        var scheme = drive.AddComponent<SteerScheme>();
+        scheme.settings = settings;
+        scheme.buttons = buttons;
+        scheme.wheel = wheel;
+        scheme.tilt = tilt;
+        wheel.SetActive(false);
+        tilt.SetActive(false);
+        return drive;
+    }
+
+    private static void ControlChoice(GameObject panel)
+    {
+        var row = UiBuilder.Rect(panel, "pausepanel_controls").GameObject;
+        row.GetComponent<UiRect>()!.Place(Center, new Vector2(0, -300), new Vector2(900, 120));
+        var controls = row.AddComponent<pausepanel_controls>();
+        controls.UseMenuArt();
+        controls.ButtonsControlIMG = UiBuilder.Button(row, "SetButtonControls", "BUTTONS", Center, new Vector2(-300, 0), new Vector2(270, 100), controls.SetButtonControls).GetComponent<UiImage>();
+        controls.SteeringControlsIMG = UiBuilder.Button(row, "SetSteeringControls", "WHEEL", Center, new Vector2(0, 0), new Vector2(270, 100), controls.SetSteeringControls).GetComponent<UiImage>();
+        controls.TiltControlsIMG = UiBuilder.Button(row, "SettiltControls", "TILT", Center, new Vector2(300, 0), new Vector2(270, 100), controls.SettiltControls).GetComponent<UiImage>();
+    }
+
+    private static GameObject Tutorial(GameObject canvas)
+    {
+        var layer = UiBuilder.Fill(canvas, "tutoObjects", Dim);
+        var handler = layer.AddComponent<TutorialHandler>();
+        handler.textField = UiBuilder.Text(layer, "textField", "", Center, new Vector2(0, 200), new Vector2(1300, 160), 48);
+        handler.textToShow =
+        [
+            "HOLD GAS TO DRIVE, BRAKE TO SLOW DOWN",
+            "STEER WITH THE ARROWS",
+            "RESET PUTS YOU BACK ON THE LAST CHECKPOINT; CAM CHANGES THE VIEW",
+            "REACH THE FINISH ARCH BEFORE THE TIME RUNS OUT",
+        ];
+        var marks = new[] { new Vector2(1, 0), new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1) };
+        var spots = new[] { new Vector2(-260, 160), new Vector2(260, 150), new Vector2(-310, -70), new Vector2(0, -60) };
+        handler.objectsToShow = [.. Enumerable.Range(0, 4).Select(i =>
+        {
+            var o = UiBuilder.Image(layer, "objectsToShow " + i, marks[i], spots[i], new Vector2(520, 200), new Color(1f, 0.85f, 0.1f, 0.35f), 0.3f).GameObject;
+            o.SetActive(false);
+            return o;
+        })];
+        UiBuilder.Button(layer, "next", "NEXT", Center, new Vector2(0, 40), new Vector2(320, 110), handler.next);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    private static GameObject Panel(GameObject canvas, string name, string title)
+    {
+        var shade = UiBuilder.Fill(canvas, name, Dim);
+        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor, 0.08f).GameObject;
+        box.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
+        return shade;
+    }
+
+    private static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up)
+    {
+        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(180, 180), null, new Color(1, 1, 1, 0.35f));
+        b.PointerDown += down;
+        b.PointerUp += up;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Rendering;
+
+namespace Stuntfall.Game.Shared;
+
+/// <summary>Pieces every scene builder needs: the sun, a sky, a camera and solid shapes.</summary>
+public static class SceneKit
+{
+    public static Light Sun(Runtime rt, Vector3 euler, float intensity = 1.1f)
+    {
+        var go = new GameObject(rt, "Sun");
+        go.Transform.EulerAngles = euler;
+        var light = go.AddComponent<Light>();
+        light.Intensity = intensity;
+        return light;
+    }
+
+    public static Material Sky(Runtime rt, Color top, Color horizon, Color ground)
+    {
+        var sky = new Material("Sky", Material.Sky);
+        sky.SetColor("_SkyTint", top);
+        sky.SetColor("_HorizonColor", horizon);
+        sky.SetColor("_GroundColor", ground);
+        rt.Render.Skybox = sky;
+        rt.Render.FogColor = horizon;
+        return sky;
+    }
+
+    public static Camera Camera(Runtime rt, string name, Vector3 position, Vector3 lookAt, float fov = 60f)
+    {
+        var go = new GameObject(rt, name);
+        go.Transform.Position = position;
+        go.Transform.LookAt(lookAt);
+        var cam = go.AddComponent<Camera>();
+        cam.FieldOfView = fov;
+        return cam;
+    }
+
+    public static GameObject Solid(Runtime rt, string name, Mesh mesh, Material material, Vector3 position, Transform? parent = null)
+    {
+        var go = new GameObject(rt, name, parent);
+        go.Transform.LocalPosition = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return go;
+    }
+}
