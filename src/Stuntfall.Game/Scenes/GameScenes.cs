@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Shared;
 
@@ -8,7 +9,7 @@ namespace Stuntfall.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench];
+    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench, SceneNames.DerbyBench];
 
     public static void Register(SceneCatalog catalog)
     {
@@ -18,7 +19,7 @@ public static class GameScenes
         catalog.Add(SceneNames.SplashBuild, SceneNames.Splash, SplashScene.Build);
         catalog.Add(SceneNames.MenuBuild, SceneNames.Menu, MenuScene.Build);
         catalog.Add(SceneNames.RaceBuild, SceneNames.Race, PlaceholderModeScene.BuildRace);
-        catalog.Add(SceneNames.DerbyBuild, SceneNames.Derby, PlaceholderModeScene.BuildDerby);
+        DerbyScene.Register(catalog);
         StuntScene.Register(catalog);
     }
 

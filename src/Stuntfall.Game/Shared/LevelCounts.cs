@@ -9,6 +9,6 @@ public static class LevelCounts
     /// <summary>Placeholder until the race levels exist.</summary>
     public const int Race = 1;
 
-    /// <summary>Placeholder until the derby levels exist.</summary>
-    public const int Derby = 1;
+    /// <summary>The derby arena files, arena00.level up to arena07.level.</summary>
+    public const int Derby = 8;
 }

@@ -27,6 +27,9 @@ public static class SceneNames
     public const string StuntBench = "StuntBench";
     public const int StuntBenchBuild = 92;
 
+    public const string DerbyBench = "DerbyBench";
+    public const int DerbyBenchBuild = 94;
+
     public const string Sandbox = "Sandbox";
     public const int SandboxBuild = 100;
 }

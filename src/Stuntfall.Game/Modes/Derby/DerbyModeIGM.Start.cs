@@ -4,7 +4,7 @@ using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Stunts;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Modes.Derby;
 
@@ -89,6 +89,8 @@ public sealed partial class DerbyModeIGM
             positionpanel[i] = panel;
             panel.Name = "PositionPanel " + i;
             var follow = panel.GetComponent<FollowTarget>()!;
+            // Scene names are unique: each panel's bar carries its panel's name.
+            follow.HealthImage!.GameObject.Name = panel.Name + " HealthImage";
             car.GetComponent<aiDerbyScript>()!.healthImage = follow.HealthImage;
             follow.target = car.Transform;
             follow.lookat = vehicleCamera?.Transform;

@@ -64,7 +64,8 @@ public sealed class WreckedWheels : Component
             var rb = wheel.AddComponent<Rigidbody>();
             rb.Mass = WheelMass;
             var box = wheel.AddComponent<BoxCollider>();
-            box.Size = new Vector3(CarBodies.TyreWidth, 2f * CarSize.WheelRadius, 2f * CarSize.WheelRadius);
+            // The tyre rolls about its own y axis, which the wheel model has turned to lie across the car.
+            box.Size = new Vector3(2f * CarSize.WheelRadius, CarBodies.TyreWidth, 2f * CarSize.WheelRadius);
             rb.Velocity = velocity + car.Transform.Right * (side * SideKick) + Vector3.UnitY;
             rb.AngularVelocity = car.Transform.Right * Spin;
             kept?._wheels.Add(wheel);

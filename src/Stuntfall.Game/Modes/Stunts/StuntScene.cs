@@ -55,16 +55,16 @@ public static class StuntScene
         }
         catch (LevelFileException e)
         {
-            Stopped(rt, e.Message);
+            SceneKit.Stopped(rt, e.Message);
             return;
         }
 
         SceneKit.Sun(rt, new Vector3(50, -35, 0));
         var skies = new[]
         {
-            Sky("Sky Day", new Color(0.25f, 0.45f, 0.85f), new Color(0.75f, 0.83f, 0.92f)),
-            Sky("Sky Dusk", new Color(0.35f, 0.3f, 0.6f), new Color(0.95f, 0.6f, 0.4f)),
-            Sky("Sky Haze", new Color(0.45f, 0.6f, 0.8f), new Color(0.85f, 0.85f, 0.8f)),
+            SceneKit.SkyChoice("Sky Day", new Color(0.25f, 0.45f, 0.85f), new Color(0.75f, 0.83f, 0.92f)),
+            SceneKit.SkyChoice("Sky Dusk", new Color(0.35f, 0.3f, 0.6f), new Color(0.95f, 0.6f, 0.4f)),
+            SceneKit.SkyChoice("Sky Haze", new Color(0.45f, 0.6f, 0.8f), new Color(0.85f, 0.85f, 0.8f)),
         };
         rt.Render.Skybox = skies[0];
 
@@ -123,9 +123,9 @@ public static class StuntScene
         m.driverFlyCam = fly;
         m.parachute = canopy;
         m.thirdPersopncam = footCam;
-        m.BackGroundMusic = Sound(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
-        m.ButtonClickSound = Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        m.ButtonBackSound = Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
+        m.BackGroundMusic = SceneKit.Sound(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
+        m.ButtonClickSound = SceneKit.Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
+        m.ButtonBackSound = SceneKit.Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         StuntSceneUi.Build(rt, m);
         Sounds.LevelSounds.Attach(rt, m);
         if (rt.Autopilot)
@@ -173,35 +173,5 @@ public static class StuntScene
         go.AddComponent<CharacterUserControl>().Enabled = false;
         go.AddComponent<GameOverHandler>();
         return go;
-    }
-
-    /// <summary>A level that cannot be played stops here, saying why.</summary>
-    private static void Stopped(Runtime rt, string message)
-    {
-        rt.Log.Line("level error: " + message);
-        SceneKit.Camera(rt, "Main Camera", new Vector3(0, 2, -10), Vector3.Zero);
-        var canvas = UiBuilder.Canvas(rt, "Canvas");
-        var panel = UiBuilder.Image(canvas, "LevelErrorPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 400), UiBuilder.PanelColor, 0.1f).GameObject;
-        UiBuilder.Text(panel, "LevelErrorTitle", "THIS LEVEL CANNOT BE PLAYED", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1400, 80), 56, Color.Red);
-        UiBuilder.Text(panel, "LevelErrorText", message, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1400, 220), 36);
-    }
-
-    private static Material Sky(string name, Color top, Color horizon)
-    {
-        var sky = new Material(name, Material.Sky);
-        sky.SetColor("_SkyTint", top);
-        sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", new Color(0.35f, 0.33f, 0.3f));
-        return sky;
-    }
-
-    private static AudioSource Sound(GameObject owner, string name, AudioClip clip, bool loop)
-    {
-        var go = new GameObject(owner.Runtime, name, owner.Transform);
-        var s = go.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Loop = loop;
-        s.PlayOnAwake = loop;
-        return s;
     }
 }

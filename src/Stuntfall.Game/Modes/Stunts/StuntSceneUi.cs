@@ -16,8 +16,8 @@ namespace Stuntfall.Game.Modes.Stunts;
 /// </summary>
 public static class StuntSceneUi
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Color Dim = new(0, 0, 0, 0.55f);
+    private static readonly Vector2 Center = LevelUi.Center;
+    private static readonly Color Dim = LevelUi.Dim;
 
     public static void Build(Runtime rt, IngameManager m)
     {
@@ -30,7 +30,7 @@ public static class StuntSceneUi
         var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
 
         m.vehicleCanvas = UiBuilder.Fill(canvas, "vehicleCanvas");
-        var drive = DriveControls(m.vehicleCanvas, rt, m.vehicleSettings);
+        var drive = LevelUi.DriveControls(m.vehicleCanvas, rt, m.vehicleSettings);
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
         m.SkipButton.SetActive(false);
@@ -41,19 +41,19 @@ public static class StuntSceneUi
         // The glide buttons sit in one row at the bottom centre, clear of the on-foot stick that comes up on landing.
         var row = new Vector2(0.5f, 0);
         m.parachuteButton = UiBuilder.Button(m.parachutePanel, "openParachuteBtn", "OPEN PARACHUTE", row, new Vector2(0, 360), new Vector2(520, 130), m.openParachuteBtn).GameObject;
-        Hold(m.parachutePanel, "Parcahute_LeftMove", "<", row, new Vector2(-330, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
-        Hold(m.parachutePanel, "Parcahute_RightMove", ">", row, new Vector2(-110, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
-        Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", row, new Vector2(110, 150), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
-        Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", row, new Vector2(330, 150), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
+        LevelUi.Hold(m.parachutePanel, "Parcahute_LeftMove", "<", row, new Vector2(-330, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
+        LevelUi.Hold(m.parachutePanel, "Parcahute_RightMove", ">", row, new Vector2(-110, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
+        LevelUi.Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", row, new Vector2(110, 150), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
+        LevelUi.Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", row, new Vector2(330, 150), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
         m.parachutePanel.SetActive(false);
 
         m.thirdPersonControls = UiBuilder.Fill(canvas, "thirdPersonControls");
         var stickArea = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
         var stick = m.thirdPersonControls.AddComponent<WalkStick>();
-        Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
-        Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
-        Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
-        Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
+        LevelUi.Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
+        LevelUi.Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
+        LevelUi.Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
+        LevelUi.Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
         UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
         m.thirdPersonControls.SetActive(false);
 
@@ -67,14 +67,14 @@ public static class StuntSceneUi
         UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(250, -95), new Vector2(300, 100), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
         m.oldCarShowDialogue.SetActive(false);
 
-        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
+        m.PausePanel = LevelUi.Panel(canvas, "PausePanel", "PAUSED");
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
-        ControlChoice(m.PausePanel);
+        LevelUi.ControlChoice(m.PausePanel);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
+        m.MissionCompletePanel = LevelUi.Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
         UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
         m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
         UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
@@ -85,24 +85,24 @@ public static class StuntSceneUi
         UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(280, -160), new Vector2(260, 100), m.changeCar);
         m.MissionCompletePanel.SetActive(false);
 
-        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
+        m.MissionFailPanel = LevelUi.Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "RESTART", Center, new Vector2(0, 40), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -90), new Vector2(520, 110), m.modeSelectionClick);
         UiBuilder.Button(m.MissionFailPanel, "ActivatePanel_ownAd", "MORE GAMES", Center, new Vector2(0, -220), new Vector2(520, 110), () => m.ActivatePanel(m.ownAd!), UiBuilder.PanelColor.WithAlpha(1f));
         m.MissionFailPanel.SetActive(false);
 
-        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        m.timeFinishedPanel = LevelUi.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
         UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 120), new Vector2(1000, 80), 40);
         UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 0), new Vector2(520, 110), m.ExtraTimeBTN);
         UiBuilder.Button(m.timeFinishedPanel, "DeclineExtraTime", "NO, THANKS", Center, new Vector2(0, -130), new Vector2(520, 110), m.DeclineExtraTime, UiBuilder.PanelColor.WithAlpha(1f));
         m.timeFinishedPanel.SetActive(false);
 
-        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
+        m.noRewardPanel = LevelUi.Panel(canvas, "noRewardPanel", "NO REWARD");
         UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
         UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
         m.noRewardPanel.SetActive(false);
 
-        m.rateUs = Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
+        m.rateUs = LevelUi.Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
         UiBuilder.Button(m.rateUs, "rateUssClick", "RATE US", Center, new Vector2(-200, -40), new Vector2(340, 110), () =>
         {
             m.rateUssClick();
@@ -115,7 +115,7 @@ public static class StuntSceneUi
         });
         m.rateUs.SetActive(false);
 
-        m.ownAd = Panel(canvas, "ownAd", "MORE GAMES");
+        m.ownAd = LevelUi.Panel(canvas, "ownAd", "MORE GAMES");
         UiBuilder.Button(m.ownAd, "ownadClick", "GET IT", Center, new Vector2(-200, -40), new Vector2(340, 110), m.ownadClick);
         UiBuilder.Button(m.ownAd, "ownadCloseClick", "CLOSE", Center, new Vector2(200, -40), new Vector2(340, 110), m.ownadCloseClick);
         m.ownAd.SetActive(false);
@@ -126,45 +126,6 @@ public static class StuntSceneUi
         UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
-    }
-
-    private static GameObject DriveControls(GameObject parent, Runtime rt, VehicleSettings? settings)
-    {
-        var drive = UiBuilder.Fill(parent, "DriveControls");
-        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
-        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
-
-        var buttons = UiBuilder.Fill(drive, "SteerButtons");
-        Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
-        Hold(buttons, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
-
-        var wheel = UiBuilder.Button(drive, "SteeringWheel", "", new Vector2(0, 0), new Vector2(260, 240), new Vector2(340, 340), null, new Color(1, 1, 1, 0.2f)).GameObject;
-        wheel.GetComponent<UiImage>()!.Roundness = 1f;
-        var control = wheel.AddComponent<SteeringWheelControl>();
-        control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
-        control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
-
-        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
-
-        var scheme = drive.AddComponent<SteerScheme>();
-        scheme.settings = settings;
-        scheme.buttons = buttons;
-        scheme.wheel = wheel;
-        scheme.tilt = tilt;
-        wheel.SetActive(false);
-        tilt.SetActive(false);
-        return drive;
-    }
-
-    private static void ControlChoice(GameObject panel)
-    {
-        var row = UiBuilder.Rect(panel, "pausepanel_controls").GameObject;
-        row.GetComponent<UiRect>()!.Place(Center, new Vector2(0, -300), new Vector2(900, 120));
-        var controls = row.AddComponent<pausepanel_controls>();
-        controls.UseMenuArt();
-        controls.ButtonsControlIMG = UiBuilder.Button(row, "SetButtonControls", "BUTTONS", Center, new Vector2(-300, 0), new Vector2(270, 100), controls.SetButtonControls).GetComponent<UiImage>();
-        controls.SteeringControlsIMG = UiBuilder.Button(row, "SetSteeringControls", "WHEEL", Center, new Vector2(0, 0), new Vector2(270, 100), controls.SetSteeringControls).GetComponent<UiImage>();
-        controls.TiltControlsIMG = UiBuilder.Button(row, "SettiltControls", "TILT", Center, new Vector2(300, 0), new Vector2(270, 100), controls.SettiltControls).GetComponent<UiImage>();
     }
 
     private static GameObject Tutorial(GameObject canvas)
@@ -190,21 +151,5 @@ public static class StuntSceneUi
         UiBuilder.Button(layer, "next", "NEXT", Center, new Vector2(0, 40), new Vector2(320, 110), handler.next);
         layer.SetActive(false);
         return layer;
-    }
-
-    private static GameObject Panel(GameObject canvas, string name, string title)
-    {
-        var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor, 0.08f).GameObject;
-        box.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
-        return shade;
-    }
-
-    private static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up)
-    {
-        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(180, 180), null, new Color(1, 1, 1, 0.35f));
-        b.PointerDown += down;
-        b.PointerUp += up;
     }
 }
