@@ -29,6 +29,22 @@ public sealed class DerbyRun : SceneRun
 
     public aiDerbyScript Opponent(int i) => Get<aiDerbyScript>("opponent Car" + i);
 
+    /// <summary>The arena's first "destructor" hazard.</summary>
+    public GameObject Hazard()
+    {
+        var found = new List<GameObject>();
+        Rt.FindGameObjectsWithTag("destructor", found);
+        return found.First(g => g.GetComponent<Engine.Physics.BoxCollider>() is not null);
+    }
+
+    /// <summary>The arena's first pit, a "collider" zone on the floor.</summary>
+    public GameObject Pit()
+    {
+        var found = new List<GameObject>();
+        Rt.FindGameObjectsWithTag("collider", found);
+        return found.First(g => g.Name.StartsWith(DerbyZones.Pit, StringComparison.Ordinal));
+    }
+
     /// <summary>Runs until the countdown has let the cars go.</summary>
     public void PastCountdown() => Assert.True(Until(() => Manager.Started, 6), "the countdown never ended");
 }

@@ -104,9 +104,9 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(1, "RaceModeBTN", "RaceLevelBTNs 0", "SecondMode")]
-    [InlineData(2, "DerbyModeBTN", "DerbyLevelBTNs 0", "DerbyMode")]
-    public void Race_and_derby_levels_load_their_scene_which_leads_back_to_the_mode_selection(int modelocks, string mode, string level, string scene)
+    [InlineData(1, "RaceModeBTN", "RaceLevelBTNs 0", "SecondMode", null)]
+    [InlineData(2, "DerbyModeBTN", "DerbyLevelBTNs 0", "DerbyMode", "PauseButton")]
+    public void Race_and_derby_levels_load_their_scene_which_leads_back_to_the_mode_selection(int modelocks, string mode, string level, string scene, string? menuPanel)
     {
         var run = MenuRun.Start(("modelocks", modelocks));
         run.Click("StartBTN");
@@ -115,6 +115,13 @@ public class LevelSelectionTests
         run.Seconds(1.1);
         Assert.Equal(scene, run.Rt.SceneName);
         Assert.Equal(0, run.Key("CurrentLevel"));
+        if (menuPanel is not null)
+        {
+            // The level's menu button sits on its pause panel, which opens once the countdown is over.
+            run.Seconds(5);
+            run.Click(menuPanel);
+        }
+
         run.Click("modeSelectionClick");
         Assert.Equal("Menu", run.Rt.SceneName);
         run.Frames(1);

@@ -31,17 +31,17 @@ public sealed class DerbyCars
     public static readonly ParticlePreset Sparks = new()
     {
         Name = "sparks",
-        Capacity = 24,
-        Burst = 24,
-        MinLife = 0.2f,
-        MaxLife = 0.45f,
-        Speed = 3f,
-        Spread = 6f,
-        Radius = 0.15f,
-        Acceleration = new Vector3(0, -14f, 0),
+        Capacity = 36,
+        Burst = 36,
+        MinLife = 0.35f,
+        MaxLife = 0.8f,
+        Speed = 5f,
+        Spread = 7f,
+        Radius = 0.2f,
+        Acceleration = new Vector3(0, -12f, 0),
         Drag = 1f,
-        StartSize = 0.16f,
-        EndSize = 0.04f,
+        StartSize = 0.3f,
+        EndSize = 0.08f,
         StartColor = new Color(1f, 0.95f, 0.6f, 1f),
         EndColor = new Color(1f, 0.45f, 0.1f, 0f),
         Shader = Material.Unlit,
@@ -50,12 +50,52 @@ public sealed class DerbyCars
     public const int OpponentHealth = 50;
     public const int OpponentDamage = 25;
 
+    /// <summary>A hurt engine's smoke, kept small and short so it trails the car without hiding the arena.</summary>
+    public static readonly ParticlePreset EngineSmoke = new()
+    {
+        Name = "engine smoke",
+        Capacity = 20,
+        Rate = 12f,
+        MinLife = 0.8f,
+        MaxLife = 1.2f,
+        Speed = 1.4f,
+        Spread = 0.35f,
+        Radius = 0.15f,
+        Acceleration = new Vector3(0, 0.8f, 0),
+        Drag = 0.8f,
+        StartSize = 0.3f,
+        EndSize = 0.95f,
+        StartColor = new Color(0.25f, 0.25f, 0.25f, 0.8f),
+        EndColor = new Color(0.45f, 0.45f, 0.45f, 0f),
+    };
+
+    /// <summary>The black smoke over a burning car's flames.</summary>
+    public static readonly ParticlePreset FireSmoke = new()
+    {
+        Name = "fire smoke",
+        Capacity = 20,
+        Rate = 14f,
+        MinLife = 0.8f,
+        MaxLife = 1.3f,
+        Speed = 1.8f,
+        Spread = 0.3f,
+        Radius = 0.2f,
+        Acceleration = new Vector3(0, 1f, 0),
+        Drag = 0.8f,
+        StartSize = 0.4f,
+        EndSize = 1.1f,
+        StartColor = new Color(0.1f, 0.1f, 0.1f, 0.85f),
+        EndColor = new Color(0.3f, 0.3f, 0.3f, 0f),
+    };
+
     public static int OpponentModel(int slot) => Models[slot % Models.Length];
 
     /// <summary>Garage car <paramref name="car"/> fitted for the derby.</summary>
     public static Template Player(int car) => new("Derby Car " + car, rt =>
     {
         var go = rt.Instantiate(CarCatalog.Template(car), Vector3.Zero, Quaternion.Identity);
+        // The derby has no air bag moment: it stays folded away.
+        go.Transform.Find("airBag")?.GameObject.SetActive(false);
         var script = go.AddComponent<PlayerDerbyScript>();
         (script.Smoke, script.fireSmoke, script.SmokeBlast) = Effects(rt, go, car);
         var sparks = Effect(rt, go, "sparkParticle", Sparks, Vector3.Zero);
@@ -83,9 +123,9 @@ public sealed class DerbyCars
     {
         var size = CarCatalog.Size(model);
         var bonnet = new Vector3(0, size.BodyTop + 0.1f, size.Length / 2 - 0.9f);
-        var smoke = Effect(rt, car, "Smoke", ParticlePreset.Smoke, bonnet);
+        var smoke = Effect(rt, car, "Smoke", EngineSmoke, bonnet);
         var fire = Effect(rt, car, "fireSmoke", ParticlePreset.Fire, bonnet);
-        Effect(rt, fire, "fireSmoke Smoke", ParticlePreset.Smoke, Vector3.UnitY * 0.6f).SetActive(true);
+        Effect(rt, fire, "fireSmoke Smoke", FireSmoke, Vector3.UnitY * 0.7f).SetActive(true);
         var blast = Effect(rt, car, "SmokeBlast", ParticlePreset.Blast, new Vector3(0, size.BodyTop, 0));
         return (smoke, fire, blast);
     }

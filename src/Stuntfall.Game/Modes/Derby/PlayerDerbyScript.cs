@@ -69,24 +69,27 @@ public sealed class PlayerDerbyScript : Component
         }
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) =>
+        Hit(collision.Collider, collision.RelativeVelocity.Length(), collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position);
+
+    /// <summary>A collision with <paramref name="other"/> at a relative speed, touching first at <paramref name="point"/>.</summary>
+    public void Hit(Collider other, float speed, Vector3 point)
     {
-        var speed = collision.RelativeVelocity.Length();
-        if (collision.Collider.CompareTag("opponent") && collision.GameObject.Name.Contains("opponent") && speed > StrikeSpeed)
+        if (other.CompareTag("opponent") && other.GameObject.Name.Contains("opponent") && speed > StrikeSpeed)
         {
-            Strike(collision);
+            Strike(point);
         }
 
-        if (collision.Collider.CompareTag("destructor") && speed > StrikeSpeed)
+        if (other.CompareTag("destructor") && speed > StrikeSpeed)
         {
-            Strike(collision);
+            Strike(point);
         }
     }
 
     /// <summary>Removes the wrecked car (called by name after a delay).</summary>
     public void RemoveCar() => Runtime.Destroy(GameObject);
 
-    private void Strike(Collision collision)
+    private void Strike(Vector3 point)
     {
         if (Health >= 1)
         {
@@ -94,7 +97,7 @@ public sealed class PlayerDerbyScript : Component
         }
         else if (!vehicleDestroyed)
         {
-            Wreck(collision);
+            Wreck(point);
         }
     }
 
@@ -131,10 +134,10 @@ public sealed class PlayerDerbyScript : Component
         }
     }
 
-    private void Wreck(Collision collision)
+    private void Wreck(Vector3 point)
     {
         vehicleDestroyed = true;
-        WreckedWheels.Push(RB, collision, new Vector3(0, 3, 3));
+        WreckedWheels.Push(RB, point, new Vector3(0, 3, 3));
         GameObject.Tag = "Untagged";
         WreckedWheels.StopCar(vehicleController);
         HealthBand.Show(Smoke, false);

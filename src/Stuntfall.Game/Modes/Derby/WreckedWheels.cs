@@ -22,13 +22,8 @@ public sealed class WreckedWheels : Component
     private readonly List<GameObject> _wheels = new();
 
     /// <summary>A velocity change at the collision's first contact point, which sets the car spinning too.</summary>
-    public static void Push(Rigidbody? body, Collision collision, Vector3 push)
-    {
-        if (body is not null && collision.ContactCount > 0)
-        {
-            body.AddForceAtPosition(push, collision.GetContact(0).Point, ForceMode.VelocityChange);
-        }
-    }
+    public static void Push(Rigidbody? body, Vector3 point, Vector3 push) =>
+        body?.AddForceAtPosition(push, point, ForceMode.VelocityChange);
 
     public static void StopCar(VehicleController? car)
     {

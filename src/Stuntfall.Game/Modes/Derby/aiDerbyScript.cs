@@ -62,9 +62,18 @@ public sealed class aiDerbyScript : Component
         gamescript = Runtime.FindObjectOfType<DerbyModeIGM>();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) =>
+        Hit(collision.Collider, collision.Rigidbody, collision.RelativeVelocity.Length(), FirstPoint(collision));
+
+    protected override void OnCollisionStay(Collision collision) =>
+        Touching(collision.Rigidbody, collision.RelativeVelocity.Length(), FirstPoint(collision));
+
+    protected override void OnCollisionExit(Collision collision) => Released(collision.Rigidbody);
+
+    /// <summary>A collision with <paramref name="other"/> (carried by <paramref name="otherBody"/>) at a relative speed.</summary>
+    public void Hit(Collider other, Rigidbody? otherBody, float speed, Vector3 point)
     {
-        if (vehicleDestroyed || gamescript is null || gamescript.GameFinished || !FromPlayer(collision))
+        if (vehicleDestroyed || gamescript is null || gamescript.GameFinished || !IsPlayer(otherBody))
         {
             return;
         }
@@ -75,28 +84,29 @@ public sealed class aiDerbyScript : Component
             gamescript.StartChasing();
         }
 
-        if (!collision.GameObject.Name.Contains("Player"))
+        if (!other.GameObject.Name.Contains("Player"))
         {
             return;
         }
 
         if (Health <= 0)
         {
-            Wreck(WreckKind.Struck, collision);
+            Wreck(WreckKind.Struck, point);
             return;
         }
 
-        if (collision.RelativeVelocity.Length() > StrikeSpeed)
+        if (speed > StrikeSpeed)
         {
-            Hurt(collision);
+            Hurt(point);
         }
 
         SmokeStage();
     }
 
-    protected override void OnCollisionStay(Collision collision)
+    /// <summary>One physics step of touching <paramref name="otherBody"/>: the player's pushing wears the car down.</summary>
+    public void Touching(Rigidbody? otherBody, float speed, Vector3 point)
     {
-        if (vehicleDestroyed || !FromPlayer(collision))
+        if (vehicleDestroyed || !IsPlayer(otherBody))
         {
             return;
         }
@@ -116,20 +126,21 @@ public sealed class aiDerbyScript : Component
         time = PushTick;
         if (Health <= 0)
         {
-            Wreck(WreckKind.Pushed, collision);
+            Wreck(WreckKind.Pushed, point);
             return;
         }
 
-        if (collision.RelativeVelocity.Length() > 0.01f)
+        if (speed > 0.01f)
         {
-            Hurt(collision);
+            Hurt(point);
             SmokeStage();
         }
     }
 
-    protected override void OnCollisionExit(Collision collision)
+    /// <summary>The touch with <paramref name="otherBody"/> ended: the push window closes 3 s later.</summary>
+    public void Released(Rigidbody? otherBody)
     {
-        if (FromPlayer(collision))
+        if (IsPlayer(otherBody))
         {
             Invoke(nameof(Cancelscore), PushWindow);
             time = ReleasePause;
@@ -186,12 +197,14 @@ public sealed class aiDerbyScript : Component
 
     public void RemoveCar() => Runtime.Destroy(GameObject);
 
-    private static bool FromPlayer(Collision collision) => collision.Rigidbody is { } rb && rb.GameObject.CompareTag("Player");
+    private static bool IsPlayer(Rigidbody? body) => body is not null && body.GameObject.CompareTag("Player");
 
-    private void Hurt(Collision collision)
+    private static Vector3 FirstPoint(Collision collision) => collision.ContactCount > 0 ? collision.GetContact(0).Point : collision.Transform.Position;
+
+    private void Hurt(Vector3 point)
     {
         Health -= DecreasingValue;
-        WreckedWheels.Push(RB, collision, new Vector3(0, 2, 3));
+        WreckedWheels.Push(RB, point, new Vector3(0, 2, 3));
         fillamount = Health / (float)HealthBand.Full;
         if (healthImage is not null)
         {
@@ -212,12 +225,12 @@ public sealed class aiDerbyScript : Component
         }
     }
 
-    private void Wreck(WreckKind kind, Collision? collision)
+    private void Wreck(WreckKind kind, Vector3? point)
     {
         vehicleDestroyed = true;
-        if (collision is not null)
+        if (point is { } at)
         {
-            WreckedWheels.Push(RB, collision, kind == WreckKind.Struck ? new Vector3(0, 2, 3) : new Vector3(0, 4, 3));
+            WreckedWheels.Push(RB, at, kind == WreckKind.Struck ? new Vector3(0, 2, 3) : new Vector3(0, 4, 3));
         }
 
         GameObject.Tag = "Untagged";
