@@ -19,6 +19,10 @@ public sealed class DerbyPilot : Component
     private const float StuckSeconds = 1.2f;
     private const float BackOffSeconds = 1.1f;
     private const int LowHealth = 40;
+    private const float StopDecel = 8f;
+
+    // From the car's middle to its nose, and a little over.
+    private const float CarReach = 3f;
 
     private readonly List<GameObject> _pickups = new();
     private readonly List<(Vector3 Center, Vector2 Half)> _pits = new();
@@ -84,6 +88,17 @@ public sealed class DerbyPilot : Component
         if (NearEdge(at, car.Transform.Forward))
         {
             wanted = 25f;
+        }
+
+        // Where the car would stop if it braked now: heading for a pit or over the edge, it brakes and turns away.
+        var stop = vc.ForwardSpeed * vc.ForwardSpeed / (2f * StopDecel) + 3f;
+        var ahead = at + Flat(car.Transform.Forward) * stop;
+        if (vc.ForwardSpeed > 0.5f && Danger(ahead))
+        {
+            Steer(Bearing(car.Transform, SafeSide(at)));
+            Hold("Accelerate", false);
+            Hold("Brake", true);
+            return;
         }
 
         if (distance < 6f && MathF.Abs(angle) > 60f)
@@ -163,6 +178,14 @@ public sealed class DerbyPilot : Component
         foreach (var (center, half) in _pits)
         {
             var grown = half + new Vector2(PitMargin);
+            if (Inside2(Flat2(aim), Flat2(center), grown))
+            {
+                // An aim in the pit is moved to its near rim: push a car in, but stop short of following it.
+                var off = Flat(at - center);
+                var scale = MathF.Min(grown.X / MathF.Max(MathF.Abs(off.X), 1e-3f), grown.Y / MathF.Max(MathF.Abs(off.Z), 1e-3f));
+                aim = center + off * scale;
+            }
+
             if (!Crosses(Flat2(at), Flat2(aim), Flat2(center), grown) || Inside2(Flat2(at), Flat2(center), grown))
             {
                 continue;
@@ -185,6 +208,39 @@ public sealed class DerbyPilot : Component
         }
 
         return aim;
+    }
+
+    /// <summary>In a pit (with room to spare) or beyond the margin of an open floor.</summary>
+    private bool Danger(Vector3 p)
+    {
+        foreach (var (center, half) in _pits)
+        {
+            if (Inside2(Flat2(p), Flat2(center), half + new Vector2(CarReach)))
+            {
+                return true;
+            }
+        }
+
+        var off = p - _floorCenter;
+        return _openEdge && (MathF.Abs(off.X) > _floorHalf.X - 2.5f || MathF.Abs(off.Z) > _floorHalf.Y - 2.5f);
+    }
+
+    /// <summary>Away from the nearest pit, or towards the middle of an open floor.</summary>
+    private Vector3 SafeSide(Vector3 at)
+    {
+        var best = float.MaxValue;
+        var away = _floorCenter;
+        foreach (var (center, _) in _pits)
+        {
+            var d = Flat(at - center).LengthSquared();
+            if (d < best)
+            {
+                best = d;
+                away = at + Flat(at - center);
+            }
+        }
+
+        return _openEdge && best == float.MaxValue ? _floorCenter : away;
     }
 
     private bool NearEdge(Vector3 at, Vector3 forward)
