@@ -4,7 +4,7 @@ using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Ads;
 
 namespace Stuntfall.Game.Modes.Derby;
 

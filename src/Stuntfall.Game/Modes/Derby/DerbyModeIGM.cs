@@ -4,7 +4,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Ads;
 
 namespace Stuntfall.Game.Modes.Derby;
 

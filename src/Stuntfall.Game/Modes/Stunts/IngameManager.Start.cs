@@ -2,6 +2,7 @@ using Stuntfall.Engine.Vehicles;
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
 

@@ -4,6 +4,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;

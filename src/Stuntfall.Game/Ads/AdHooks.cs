@@ -1,4 +1,4 @@
-namespace Stuntfall.Game.Modes.Stunts;
+namespace Stuntfall.Game.Ads;
 
 /// <summary>The banner operations the level asks of the ad service; the ad service implements it.</summary>
 public interface IAdCaller
