@@ -95,6 +95,7 @@ public static class DerbyScene
         m.ButtonClickSound = SceneKit.Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
         m.ButtonBackSound = SceneKit.Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         DerbySceneUi.Build(rt, m);
+        DerbySounds.Attach(m);
         if (rt.Autopilot)
         {
             managerGo.AddComponent<DerbyPilot>();

@@ -66,19 +66,22 @@ public static class DerbySceneUi
         m.PausePanel.SetActive(false);
 
         m.MissionCompletePanel = LevelUi.Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
-        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
-        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
-        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
-        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 90), new Vector2(380, 70), 48, Color.Yellow);
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT ARENA", Center, new Vector2(0, -30), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-200, -160), new Vector2(360, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -160), new Vector2(360, 100), m.modeSelectionClick);
+        UiBuilder.Text(m.MissionCompletePanel, "CompleteInfo", "EVERY CAR IN THE ARENA IS WRECKED", Center, new Vector2(0, 215), new Vector2(1000, 60), 36, HudLabel);
+        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 120), new Vector2(380, 70), 40);
+        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 120), new Vector2(300, 70), 52, Color.Yellow);
+        Coin(m.MissionCompletePanel, new Vector2(60, 120));
+        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 30), new Vector2(380, 70), 40);
+        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 30), new Vector2(300, 70), 52, Color.Yellow);
+        Coin(m.MissionCompletePanel, new Vector2(60, 30));
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT ARENA", Center, new Vector2(0, -110), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-200, -250), new Vector2(360, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -250), new Vector2(360, 100), m.modeSelectionClick);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUi.Panel(canvas, "MissionFailPanel", "WRECKED!");
-        m.LevelFailInfo = UiBuilder.Text(m.MissionFailPanel, "LevelFailInfo", "YOUR CAR IS OUT OF THE DERBY", Center, new Vector2(0, 170), new Vector2(1000, 70), 40);
-        UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "TRY AGAIN", Center, new Vector2(0, 20), new Vector2(520, 110), m.RestartLevel);
-        UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -110), new Vector2(520, 110), m.modeSelectionClick);
+        m.LevelFailInfo = UiBuilder.Text(m.MissionFailPanel, "LevelFailInfo", "YOUR CAR IS OUT OF THE DERBY", Center, new Vector2(0, 150), new Vector2(1000, 70), 44, HudLabel);
+        UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "TRY AGAIN", Center, new Vector2(0, -20), new Vector2(520, 110), m.RestartLevel);
+        UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -170), new Vector2(520, 110), m.modeSelectionClick);
         m.MissionFailPanel.SetActive(false);
 
         m.timeFinishedPanel = LevelUi.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
@@ -133,6 +136,13 @@ public static class DerbySceneUi
         glass.RaycastTarget = false;
         layer.SetActive(false);
         return layer;
+    }
+
+    private static void Coin(GameObject panel, Vector2 at)
+    {
+        var img = UiBuilder.Image(panel, panel.Name + " Coin " + at.Y, Center, at, new Vector2(56, 56), new Color(1f, 0.8f, 0.2f));
+        img.Sprite = "coin";
+        img.RaycastTarget = false;
     }
 
     private static void Picture(GameObject button, string sprite)
