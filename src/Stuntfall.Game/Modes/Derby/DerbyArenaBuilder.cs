@@ -22,6 +22,7 @@ public sealed class DerbyArenaBuilder(Runtime rt)
     private readonly Mesh _box = Meshes.Box(Vector3.One);
     private readonly Material _wall = new("Arena Wall") { Color = new Color(0.78f, 0.76f, 0.72f), Texture = "concrete" };
     private readonly Material _rail = new("Wall Rail") { Color = new Color(0.95f, 0.2f, 0.15f), Texture = "stripes", TextureScale = new Vector2(1f, 30f) };
+    private readonly Material _edge = new("Edge Stripes") { Color = new Color(1f, 0.8f, 0.1f), Texture = "stripes", TextureScale = new Vector2(1f, 40f) };
     private readonly Material _plinth = new("Arena Plinth") { Color = new Color(0.55f, 0.53f, 0.5f), Texture = "concrete" };
     private readonly Material _crate = new("Container") { Color = new Color(0.2f, 0.45f, 0.75f), Texture = "stripes", TextureScale = new Vector2(6f, 1f) };
     private readonly Material _steel = new("Spike Steel", Material.Shiny) { Color = new Color(0.75f, 0.77f, 0.8f) };
@@ -124,9 +125,32 @@ public sealed class DerbyArenaBuilder(Runtime rt)
             }
         }
 
+        else
+        {
+            Edge(plan, root.Transform);
+        }
+
         var mesh = _course.Solid("Wall Mesh", walls.Build("arena wall"), _wall, Vector3.Zero, root.Transform);
         _course.Solid("Wall Rail Mesh", rails.Build("wall rail"), _rail, Vector3.Zero, root.Transform);
         return mesh.GetComponent<MeshRenderer>()!;
+    }
+
+    /// <summary>An open floor's edge painted in warning stripes, so the drop shows from anywhere on it.</summary>
+    private void Edge(DerbyPlan plan, Transform parent)
+    {
+        var stripes = new MeshBuilder();
+        var c = plan.FloorCenter + Vector3.UnitY * (DerbyZones.FloorLift + 0.03f);
+        var hw = plan.FloorSize.X / 2 - 0.6f;
+        var hl = plan.FloorSize.Y / 2 - 0.6f;
+        foreach (var (at, yaw, length) in (ReadOnlySpan<(Vector3, float, float)>)[
+            (new Vector3(0, 0, hl), 90f, plan.FloorSize.X), (new Vector3(0, 0, -hl), 90f, plan.FloorSize.X),
+            (new Vector3(hw, 0, 0), 0f, plan.FloorSize.Y), (new Vector3(-hw, 0, 0), 0f, plan.FloorSize.Y)])
+        {
+            var m = Matrix4x4.CreateScale(new Vector3(1.2f, 0.06f, length)) * Matrix4x4.CreateFromQuaternion(MathX.Euler(0, yaw, 0)) * Matrix4x4.CreateTranslation(c + at);
+            stripes.Append(_box, m);
+        }
+
+        _course.Solid("Edge Stripes", stripes.Build("edge stripes"), _edge, Vector3.Zero, parent);
     }
 
     private void WallPiece(MeshBuilder walls, MeshBuilder rails, GameObject root, Vector3 foot, float yaw, float length, float height)

@@ -31,17 +31,17 @@ public sealed class DerbyCars
     public static readonly ParticlePreset Sparks = new()
     {
         Name = "sparks",
-        Capacity = 36,
-        Burst = 36,
-        MinLife = 0.35f,
-        MaxLife = 0.8f,
+        Capacity = 40,
+        Burst = 40,
+        MinLife = 0.4f,
+        MaxLife = 0.9f,
         Speed = 5f,
         Spread = 7f,
-        Radius = 0.2f,
+        Radius = 0.25f,
         Acceleration = new Vector3(0, -12f, 0),
         Drag = 1f,
-        StartSize = 0.3f,
-        EndSize = 0.08f,
+        StartSize = 0.42f,
+        EndSize = 0.1f,
         StartColor = new Color(1f, 0.95f, 0.6f, 1f),
         EndColor = new Color(1f, 0.45f, 0.1f, 0f),
         Shader = Material.Unlit,
@@ -88,6 +88,26 @@ public sealed class DerbyCars
         EndColor = new Color(0.3f, 0.3f, 0.3f, 0f),
     };
 
+    /// <summary>Flames over a burning car's bonnet, big enough to read across the arena.</summary>
+    public static readonly ParticlePreset CarFire = new()
+    {
+        Name = "car fire",
+        Capacity = 44,
+        Rate = 55f,
+        MinLife = 0.45f,
+        MaxLife = 0.75f,
+        Speed = 1.8f,
+        Spread = 0.7f,
+        Radius = 0.45f,
+        Acceleration = new Vector3(0, 2.5f, 0),
+        Drag = 1.2f,
+        StartSize = 0.8f,
+        EndSize = 0.2f,
+        StartColor = new Color(1f, 0.9f, 0.35f, 1f),
+        EndColor = new Color(0.85f, 0.2f, 0.05f, 0f),
+        Shader = Material.Unlit,
+    };
+
     public static int OpponentModel(int slot) => Models[slot % Models.Length];
 
     /// <summary>Garage car <paramref name="car"/> fitted for the derby.</summary>
@@ -124,7 +144,7 @@ public sealed class DerbyCars
         var size = CarCatalog.Size(model);
         var bonnet = new Vector3(0, size.BodyTop + 0.1f, size.Length / 2 - 0.9f);
         var smoke = Effect(rt, car, "Smoke", EngineSmoke, bonnet);
-        var fire = Effect(rt, car, "fireSmoke", ParticlePreset.Fire, bonnet);
+        var fire = Effect(rt, car, "fireSmoke", CarFire, bonnet);
         Effect(rt, fire, "fireSmoke Smoke", FireSmoke, Vector3.UnitY * 0.7f).SetActive(true);
         var blast = Effect(rt, car, "SmokeBlast", ParticlePreset.Blast, new Vector3(0, size.BodyTop, 0));
         return (smoke, fire, blast);

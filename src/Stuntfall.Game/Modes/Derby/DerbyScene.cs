@@ -75,6 +75,14 @@ public static class DerbyScene
         }
 
         CourseScenery.Build(rt, plans[current], current);
+        var plan = plans[current];
+        if (plan.WallHeight > 0f)
+        {
+            var keep = camGo.AddComponent<ArenaCamera>();
+            keep.follow = follow;
+            keep.center = plan.FloorCenter;
+            keep.half = (plan.FloorSize / 2) - new Vector2(1.5f);
+        }
 
         var cars = new DerbyCars();
         var managerGo = new GameObject(rt, "DerbyModeIGM");
@@ -84,7 +92,7 @@ public static class DerbyScene
         m.vehicleCamera = follow;
         m.vehicleSettings = settings;
         m.LevlesScript = records;
-        m.useTimer = plans[current].UseTimer;
+        m.useTimer = plan.UseTimer;
         m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(DerbyCars.Player)];
         m.OpponentPlayers = [.. Enumerable.Range(0, DerbyArenas.MaxOpponents).Select(cars.Opponent)];
         m.position = DerbySceneUi.HealthPanel();
