@@ -256,7 +256,7 @@ public sealed class DerbyArenaBuilder(Runtime rt)
             go.AddComponent<BoxCollider>().Size = f.Size;
             var flames = new GameObject(rt, "Fire " + f.Line + " Flames", go.Transform);
             flames.Transform.LocalPosition = Vector3.UnitY * (f.Size.Y / 2);
-            flames.AddComponent<ParticleEmitter>().Preset = ParticlePreset.Fire;
+            flames.AddComponent<ParticleEmitter>().Preset = DerbyCars.CarFire;
         }
 
         _course.Solid("Drum Mesh", mesh.Build("drums"), _drum, Vector3.Zero, parent);

@@ -31,8 +31,8 @@ public sealed class DerbyCars
     public static readonly ParticlePreset Sparks = new()
     {
         Name = "sparks",
-        Capacity = 40,
-        Burst = 40,
+        Capacity = 24,
+        Burst = 24,
         MinLife = 0.4f,
         MaxLife = 0.9f,
         Speed = 5f,
@@ -54,8 +54,8 @@ public sealed class DerbyCars
     public static readonly ParticlePreset EngineSmoke = new()
     {
         Name = "engine smoke",
-        Capacity = 20,
-        Rate = 12f,
+        Capacity = 12,
+        Rate = 9f,
         MinLife = 0.8f,
         MaxLife = 1.2f,
         Speed = 1.4f,
@@ -73,8 +73,8 @@ public sealed class DerbyCars
     public static readonly ParticlePreset FireSmoke = new()
     {
         Name = "fire smoke",
-        Capacity = 20,
-        Rate = 14f,
+        Capacity = 12,
+        Rate = 10f,
         MinLife = 0.8f,
         MaxLife = 1.3f,
         Speed = 1.8f,
@@ -92,19 +92,39 @@ public sealed class DerbyCars
     public static readonly ParticlePreset CarFire = new()
     {
         Name = "car fire",
-        Capacity = 44,
-        Rate = 55f,
+        Capacity = 24,
+        Rate = 34f,
         MinLife = 0.45f,
-        MaxLife = 0.75f,
+        MaxLife = 0.7f,
         Speed = 1.8f,
         Spread = 0.7f,
         Radius = 0.45f,
         Acceleration = new Vector3(0, 2.5f, 0),
         Drag = 1.2f,
-        StartSize = 0.8f,
-        EndSize = 0.2f,
+        StartSize = 0.95f,
+        EndSize = 0.25f,
         StartColor = new Color(1f, 0.9f, 0.35f, 1f),
         EndColor = new Color(0.85f, 0.2f, 0.05f, 0f),
+        Shader = Material.Unlit,
+    };
+
+    /// <summary>The burst of a wreck: fewer, bigger pieces than the engine's own, since a derby wrecks many cars.</summary>
+    public static readonly ParticlePreset WreckBlast = new()
+    {
+        Name = "wreck blast",
+        Capacity = 28,
+        Burst = 28,
+        MinLife = 0.5f,
+        MaxLife = 1.2f,
+        Speed = 7f,
+        Spread = 6f,
+        Radius = 0.4f,
+        Acceleration = new Vector3(0, -6f, 0),
+        Drag = 2f,
+        StartSize = 0.95f,
+        EndSize = 0.15f,
+        StartColor = new Color(1f, 0.9f, 0.5f, 1f),
+        EndColor = new Color(0.35f, 0.1f, 0.05f, 0f),
         Shader = Material.Unlit,
     };
 
@@ -146,7 +166,7 @@ public sealed class DerbyCars
         var smoke = Effect(rt, car, "Smoke", EngineSmoke, bonnet);
         var fire = Effect(rt, car, "fireSmoke", CarFire, bonnet);
         Effect(rt, fire, "fireSmoke Smoke", FireSmoke, Vector3.UnitY * 0.7f).SetActive(true);
-        var blast = Effect(rt, car, "SmokeBlast", ParticlePreset.Blast, new Vector3(0, size.BodyTop, 0));
+        var blast = Effect(rt, car, "SmokeBlast", WreckBlast, new Vector3(0, size.BodyTop, 0));
         return (smoke, fire, blast);
     }
 

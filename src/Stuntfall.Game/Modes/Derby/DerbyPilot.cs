@@ -18,7 +18,7 @@ public sealed class DerbyPilot : Component
     private const float PitMargin = 3.5f;
     private const float StuckSeconds = 1.2f;
     private const float BackOffSeconds = 1.1f;
-    private const int LowHealth = 40;
+    private const int LowHealth = 60;
     private const float StopDecel = 8f;
 
     // From the car's middle to its nose, and a little over.
