@@ -1,18 +1,23 @@
 using Stuntfall.Hosting;
+using Stuntfall.Platform;
 using Stuntfall.Window;
 
 namespace Stuntfall;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The program with its own output and error writers, so runs in one process never share a console.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
+        JitProfile.Start();
         try
         {
             var options = RunOptions.Parse(args);
             if (options.Help)
             {
-                Console.WriteLine(RunOptions.Usage);
+                output.WriteLine(RunOptions.Usage);
                 return 0;
             }
 
@@ -23,7 +28,32 @@ public static class Program
                     throw new UsageException("--bench runs headless: add --headless");
                 }
 
-                return Bench.Run(Console.Out);
+                return Bench.Run(output);
+            }
+
+            if (options.Monkey is { } seed)
+            {
+                if (!options.Headless)
+                {
+                    throw new UsageException("--monkey runs headless: add --headless");
+                }
+
+                if (options.Start is not null || options.ScriptFile is not null || options.Report is not null || options.Sets.Count > 0 || options.Bot)
+                {
+                    throw new UsageException("--monkey picks its own scenes, input and record: leave out --start, --script, --set, --bot and --report");
+                }
+
+                return MonkeyCommand.Run(seed, options, output);
+            }
+
+            if (options.BenchWindow)
+            {
+                if (options.Headless)
+                {
+                    throw new UsageException("--bench-window needs a window; leave out --headless");
+                }
+
+                return WindowBench.Run(Console.Out, options.Seconds ?? WindowBench.DefaultSeconds);
             }
 
             if (options.Headless && options.Screenshot is not null)
@@ -31,7 +61,7 @@ public static class Program
                 throw new UsageException("--screenshot needs a window; leave out --headless");
             }
 
-            var echo = options.Report == "-" ? Console.Error : Console.Out;
+            var echo = options.Report == "-" ? errors : output;
             GameSession session;
             if (options.Headless)
             {
@@ -43,22 +73,28 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
-            if (options.Report is { } report)
+            using var held = session;
+            if (options.Report is { } report && !ReportWriter.TryWrite(session, report, output, errors))
             {
-                ReportWriter.Write(session, report);
+                return UsageException.ExitCode;
             }
 
             foreach (var e in session.ScriptErrors)
             {
-                Console.Error.WriteLine("script error: " + e);
+                errors.WriteLine("script error: " + e);
             }
 
             return session.ExitCode;
         }
+        catch (FolderInUseException e)
+        {
+            errors.WriteLine("stuntfall: " + e.Message);
+            return FolderInUseException.ExitCode;
+        }
         catch (UsageException e)
         {
-            Console.Error.WriteLine("stuntfall: " + e.Message);
-            Console.Error.WriteLine("try --help");
+            errors.WriteLine("stuntfall: " + e.Message);
+            errors.WriteLine("try --help");
             return UsageException.ExitCode;
         }
     }

@@ -4,8 +4,14 @@ namespace Stuntfall.Engine.Core;
 public sealed class SceneCatalog
 {
     private readonly List<SceneEntry> _entries = new();
+    private readonly List<Action<Runtime>> _runtimeStarts = new();
 
     public IReadOnlyList<SceneEntry> Entries => _entries;
+
+    internal IReadOnlyList<Action<Runtime>> RuntimeStarts => _runtimeStarts;
+
+    /// <summary>Runs <paramref name="start"/> in every runtime made with this catalogue, before its first scene.</summary>
+    public void OnRuntimeStart(Action<Runtime> start) => _runtimeStarts.Add(start);
 
     public void Add(int buildIndex, string name, Action<Runtime> build)
     {

@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly bool[] _keysWas = new bool[KeyCount];
     private readonly bool[] _actions = new bool[ActionCount];
     private readonly bool[] _actionsWas = new bool[ActionCount];
+    private readonly bool[] _swallowed = new bool[ActionCount];
     private readonly List<Touch> _touches = new();
     private Vector2 _lastMouse;
 
@@ -45,7 +46,10 @@ public sealed class InputState
     /// <summary>An action held by a script or by a button on screen, on top of the keys and pad that map to it.</summary>
     public void SetAction(GameAction action, bool held) => _actions[(int)action] = held;
 
-    public bool Held(GameAction action) => _actions[(int)action] || DeviceHeld(action);
+    public bool Held(GameAction action) => !_swallowed[(int)action] && Raw(action);
+
+    /// <summary>Hides every action from the game until it is let go, as a screen laid over the game takes the input.</summary>
+    public void SwallowActions() => Array.Fill(_swallowed, true);
 
     public bool Pressed(GameAction action) => Held(action) && !WasHeld(action);
 
@@ -93,6 +97,7 @@ public sealed class InputState
         Array.Copy(_keys, _keysWas, KeyCount);
         for (var i = 0; i < ActionCount; i++)
         {
+            _swallowed[i] &= Raw((GameAction)i);
             _actionsWas[i] = Held((GameAction)i);
         }
 
@@ -102,6 +107,8 @@ public sealed class InputState
     }
 
     private bool WasHeld(GameAction action) => _actionsWas[(int)action];
+
+    private bool Raw(GameAction action) => _actions[(int)action] || DeviceHeld(action);
 
     private bool DeviceHeld(GameAction action) => action switch
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Stuntfall.Engine.Core;
 
@@ -51,10 +50,20 @@ public sealed class AnalyticsService
             return;
         }
 
+        // Written field by field: the serializer's first use costs tens of milliseconds, paid in a level's first frame.
         try
         {
-            var line = JsonSerializer.Serialize(new { kind = kind.ToString(), text, time = e.Time }) + "\n";
-            File.AppendAllText(_file, line, Encoding.UTF8);
+            using var stream = new FileStream(_file, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using (var json = new Utf8JsonWriter(stream))
+            {
+                json.WriteStartObject();
+                json.WriteString("kind", kind.ToString());
+                json.WriteString("text", text);
+                json.WriteNumber("time", e.Time);
+                json.WriteEndObject();
+            }
+
+            stream.WriteByte((byte)'\n');
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

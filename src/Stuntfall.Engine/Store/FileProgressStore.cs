@@ -9,8 +9,9 @@ namespace Stuntfall.Engine.Store;
 /// The progress record kept in <c>progress.txt</c> in a data folder, one <c>key=value</c> line per entry.
 /// Every change is on disk before the call returns: the new file is written beside the old one, forced
 /// to disk, then renamed over it, so a crash at any moment leaves either the old or the new file whole.
-/// The file before the last change stays as <c>progress.txt.bak</c>. When the disk cannot be used the
-/// record goes on in memory and the player is told once.
+/// The two files before it stay as <c>progress.txt.bak</c> and <c>progress.txt.bak2</c>, and every step of a save
+/// leaves at least one of them in place. When the disk cannot be used the record goes on in memory,
+/// <see cref="SaveProblem"/> says why, and every later change tries the disk again.
 /// </summary>
 public sealed class FileProgressStore : IProgressStore
 {
@@ -24,11 +25,13 @@ public sealed class FileProgressStore : IProgressStore
     private readonly LogBook _log;
     private readonly string _mainPath;
     private readonly string _backupPath;
+    private readonly string _olderBackupPath;
     private readonly string _tempPath;
+    private readonly string _backupTempPath;
 
-    // Only a main file we loaded or wrote ourselves may become the backup; a damaged one would push out the good copy.
-    private bool _mainTrusted;
-    private bool _diskTroubleReported;
+    // The main file as we last loaded or wrote it: only such a copy may become the backup, as a damaged one
+    // would push out a good copy. Null until there is one.
+    private byte[]? _mainBytes;
 
     public FileProgressStore(string folder, LogBook log)
     {
@@ -38,7 +41,9 @@ public sealed class FileProgressStore : IProgressStore
         Folder = folder;
         _mainPath = Path.Combine(folder, FileName);
         _backupPath = _mainPath + ".bak";
+        _olderBackupPath = _mainPath + ".bak2";
         _tempPath = _mainPath + ".tmp";
+        _backupTempPath = _backupPath + ".tmp";
 
         try
         {
@@ -53,6 +58,9 @@ public sealed class FileProgressStore : IProgressStore
     }
 
     public string Folder { get; }
+
+    /// <summary>Why the last change could not be kept on disk, or null when it was.</summary>
+    public string? SaveProblem { get; private set; }
 
     public int Read(string key) => Read(key, 0);
 
@@ -79,37 +87,37 @@ public sealed class FileProgressStore : IProgressStore
 
     private void Load()
     {
-        LoadResult main = ReadCopy(_mainPath);
-        if (main.Values is not null)
+        string[] copies = [_mainPath, _backupPath, _olderBackupPath];
+        var damaged = false;
+        for (var i = 0; i < copies.Length; i++)
         {
-            Fill(main.Values);
-            _mainTrusted = true;
-            return;
+            LoadResult copy = ReadCopy(copies[i]);
+            if (copy.Values is not null)
+            {
+                Fill(copy.Values);
+                if (i == 0)
+                {
+                    _mainBytes = copy.Bytes;
+                    return;
+                }
+
+                _log.Warning($"progress restored from the backup copy {copies[i]}; the last change before it may be lost");
+                // Rewrite the main file now so the next start loads cleanly even if nothing changes this run.
+                Save();
+                return;
+            }
+
+            if (copy.Damage is not null)
+            {
+                damaged = true;
+                _log.Warning(i == 0
+                    ? $"progress file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
+                    : $"progress backup {copies[i]} is damaged ({copy.Damage})");
+                SetAside(copies[i]);
+            }
         }
 
-        if (main.Damage is not null)
-        {
-            _log.Warning($"progress file {_mainPath} is damaged ({main.Damage}); trying the backup copy");
-            SetAside(_mainPath);
-        }
-
-        LoadResult backup = ReadCopy(_backupPath);
-        if (backup.Values is not null)
-        {
-            Fill(backup.Values);
-            _log.Warning($"progress restored from the backup copy {_backupPath}; the last change before it may be lost");
-            // Rewrite the main file now so the next start loads cleanly even if nothing changes this run.
-            Save();
-            return;
-        }
-
-        if (backup.Damage is not null)
-        {
-            _log.Warning($"progress backup {_backupPath} is damaged ({backup.Damage})");
-            SetAside(_backupPath);
-        }
-
-        if (main.Damage is not null || backup.Damage is not null)
+        if (damaged)
         {
             _log.Warning("no good copy of the progress was found; starting with fresh progress (damaged files kept as *.damaged)");
         }
@@ -123,44 +131,61 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
+    // The order keeps a whole main file and at least one backup at every instant: the new file is ready before
+    // anything moves, the older backup is replaced by the backup in one rename, and the main file's last
+    // contents are on disk as the backup before the new file is renamed over it.
     private void Save()
     {
         try
         {
+            // A data folder deleted while the game runs comes back at the next save.
+            Directory.CreateDirectory(Folder);
             byte[] bytes = Encode(_values);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            WriteDurably(_tempPath, bytes);
+            if (_mainBytes is not null)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                if (File.Exists(_backupPath))
+                {
+                    File.Move(_backupPath, _olderBackupPath, overwrite: true);
+                }
+
+                WriteDurably(_backupTempPath, _mainBytes);
+                File.Move(_backupTempPath, _backupPath, overwrite: true);
             }
 
-            if (_mainTrusted && File.Exists(_mainPath))
+            File.Move(_tempPath, _mainPath, overwrite: true);
+            FolderFlush.Flush(Folder);
+            _mainBytes = bytes;
+            if (SaveProblem is not null)
             {
-                File.Replace(_tempPath, _mainPath, _backupPath, ignoreMetadataErrors: true);
+                SaveProblem = null;
+                _log.Line($"progress saved again in {Folder}");
             }
-            else
-            {
-                File.Move(_tempPath, _mainPath, overwrite: true);
-            }
-
-            _mainTrusted = true;
         }
         catch (Exception e) when (IsDiskFault(e))
         {
             ReportDiskTrouble(e);
             TryDelete(_tempPath);
+            TryDelete(_backupTempPath);
         }
+    }
+
+    private static void WriteDurably(string path, byte[] bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 
     private void ReportDiskTrouble(Exception e)
     {
-        if (_diskTroubleReported)
+        if (SaveProblem is not null)
         {
             return;
         }
 
-        _diskTroubleReported = true;
-        _log.WarningOnce($"progress cannot be saved in {Folder}: {Reason(e)} Play goes on; progress of this run is kept in memory only.");
+        SaveProblem = Reason(e);
+        _log.Warning($"progress cannot be saved in {Folder}: {SaveProblem} Play goes on; progress is kept in memory and saved again once the disk takes it.");
     }
 
     private string Reason(Exception e)
@@ -211,7 +236,7 @@ public sealed class FileProgressStore : IProgressStore
     private static bool IsDiskFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
-    private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage);
+    private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage, byte[]? Bytes = null);
 
     private static LoadResult ReadCopy(string path)
     {
@@ -222,7 +247,8 @@ public sealed class FileProgressStore : IProgressStore
 
         try
         {
-            return Decode(File.ReadAllBytes(path));
+            byte[] bytes = File.ReadAllBytes(path);
+            return Decode(bytes) with { Bytes = bytes };
         }
         catch (Exception e) when (IsDiskFault(e))
         {

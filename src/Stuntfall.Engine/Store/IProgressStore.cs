@@ -16,4 +16,7 @@ public interface IProgressStore
 
     /// <summary>A copy of every stored entry, for reports and tests.</summary>
     IReadOnlyDictionary<string, int> Snapshot();
+
+    /// <summary>Why the last change could not be kept for the next start, or null when it was.</summary>
+    string? SaveProblem => null;
 }

@@ -267,15 +267,21 @@ public sealed class CourseCursor
                 Platform(line.Positive(0, "the length"), line.Positive(1, "the travel"), line.Opt("speed", 6f), line.Opt("width", CourseReader.DefaultWidth));
                 break;
             case "finish":
-                line.Expect(0, 0, "side", "up", "ahead");
+                line.Expect(0, 0, "side", "up", "ahead", "runout");
                 RequireSpawn(name);
                 Finished = true;
                 Plan.Finish = Here(0f);
                 AddPoint(Here(1f));
                 var cam = At + Right * line.Opt("side", 10f) + Vector3.UnitY * line.Opt("up", 5f) + Forward * line.Opt("ahead", 40f);
                 Plan.FinishCamera = Looking(cam, At + Vector3.UnitY);
-                // Road beyond the arch, where the car rolls to a stop in front of the finish camera.
-                Piece(CourseReader.RunOut, 0f, Width);
+                // Road beyond the arch, where the car rolls to a stop in front of the finish camera; a circuit that
+                // closes at its finish has its own road there already (runout=0).
+                var runOut = line.Opt("runout", CourseReader.RunOut);
+                Require(runOut >= 0, "the run-out must be 0 or more");
+                if (runOut > 0)
+                {
+                    Piece(runOut, 0f, Width);
+                }
                 break;
             default:
                 if (!dialect.Command(this, line))

@@ -80,8 +80,14 @@ public static class SceneryShapes
     public static void Hill(MeshBuilder b, Vector3 foot, float radius, float height, int sides, RandomSource rng)
     {
         var peak = foot + new Vector3(radius * rng.Range(-0.15f, 0.15f), height, radius * rng.Range(-0.15f, 0.15f));
-        var shoulder = Rim(foot + new Vector3(0, height * rng.Range(0.45f, 0.65f), 0), radius * 0.55f, sides, 0.25f, rng, 0.5f);
-        var ground = Rim(foot - new Vector3(0, 0.5f, 0), radius, sides, 0.2f, rng, 0f);
+        var shoulderAt = foot + new Vector3(0, height * rng.Range(0.45f, 0.65f), 0);
+        var turn = rng.Range(0f, MathF.Tau);
+        var shoulder = Rim(shoulderAt, radius * 0.55f, sides, 0.25f, rng, 0.5f, turn);
+
+        // The foot turns with the shoulder: twisted apart, the faces between them fold over and show the sky through
+        // the mountain. Its own turn is still drawn, so everything drawn after it keeps its place.
+        _ = rng.Range(0f, MathF.Tau);
+        var ground = Rim(foot - new Vector3(0, 0.5f, 0), radius, sides, 0.2f, rng, 0f, turn);
         for (var i = 0; i < sides; i++)
         {
             var n = (i + 1) % sides;
@@ -108,10 +114,12 @@ public static class SceneryShapes
         b.Append(unitBox, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(0, size.Y / 2, 0) * Matrix4x4.CreateFromQuaternion(MathX.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(floor));
     }
 
-    private static Vector3[] Rim(Vector3 center, float radius, int sides, float shake, RandomSource rng, float lift)
+    private static Vector3[] Rim(Vector3 center, float radius, int sides, float shake, RandomSource rng, float lift) =>
+        Rim(center, radius, sides, shake, rng, lift, rng.Range(0f, MathF.Tau));
+
+    private static Vector3[] Rim(Vector3 center, float radius, int sides, float shake, RandomSource rng, float lift, float turn)
     {
         var rim = new Vector3[sides];
-        var turn = rng.Range(0f, MathF.Tau);
         for (var i = 0; i < sides; i++)
         {
             var a = turn + i * MathF.Tau / sides;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Paths;
 
@@ -8,25 +9,35 @@ public sealed class ContainerMovement : Component
 {
     public const float StopSeconds = 5f;
 
-    // Every stop ends in its own resume, so a stop during another's wait does not stretch the first one. Kept as a
-    // queue of due times rather than a routine per stop, so a showroom prop that stops every lap allocates nothing.
     private readonly Queue<double> _resumeAt = new(4);
     private SplinePathMover? _path;
 
+    /// <summary>Pauses at once; every stop ends in its own resume, so a stop during another's wait does not stretch the first one.</summary>
     public void pauseContainer()
     {
         Path.Pause();
         _resumeAt.Enqueue(Runtime.Time.Now + StopSeconds);
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Waits out the stops, resuming the path as each one's 5 seconds end. One routine, started whenever the object
+    /// comes on, serves every stop, so a showroom prop that stops every lap allocates nothing for it.
+    /// </summary>
+    public IEnumerator startContainer()
     {
-        while (_resumeAt.TryPeek(out var due) && Runtime.Time.Now + 1e-6 >= due)
+        while (true)
         {
-            _resumeAt.Dequeue();
-            Path.Resume();
+            while (_resumeAt.TryPeek(out var due) && Runtime.Time.Now + 1e-6 >= due)
+            {
+                _resumeAt.Dequeue();
+                Path.Resume();
+            }
+
+            yield return null;
         }
     }
+
+    protected override void OnEnable() => StartRoutine(startContainer());
 
     private SplinePathMover Path => _path ??= GetComponent<SplinePathMover>()!;
 }

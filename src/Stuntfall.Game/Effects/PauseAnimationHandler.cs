@@ -15,6 +15,8 @@ public sealed class PauseAnimationHandler : Component
 
     public int counter;
 
+    private bool _started;
+
     protected override void Start()
     {
         if (!ignoreAnim)
@@ -23,6 +25,16 @@ public sealed class PauseAnimationHandler : Component
         }
 
         counter = 0;
+        _started = true;
+    }
+
+    // A panel left before its sequence ended would keep the rest of its buttons invisible: it goes on where it stopped.
+    protected override void OnEnable()
+    {
+        if (_started && !ignoreAnim && counter < buttons.Count)
+        {
+            StartRoutine(nameof(startAnim));
+        }
     }
 
     public IEnumerator startAnim()

@@ -146,6 +146,8 @@ public sealed partial class MainMenuManager
 
     public void changeCarMenuShow()
     {
+        // Back from a level's mode-selection button the mode selection is open too; the garage is shown alone.
+        modeSelection?.SetActive(false);
         MainMenuPanel!.SetActive(false);
         MainMenuPanel2!.SetActive(true);
         NextCar();

@@ -25,8 +25,8 @@ public sealed partial class MainMenuManager
             store.Write(ProgressKeys.TotalPoints, StartingCoins);
         }
 
-        ShowScheme(store.Read(ProgressKeys.Controls));
-        currentVehicle = store.Read(ProgressKeys.SelectedVehicle);
+        ShowScheme(StoredRange.Controls(Runtime));
+        currentVehicle = StoredRange.SelectedCar(Runtime);
         switch (store.Read(ProgressKeys.SoundControl))
         {
             case 1:

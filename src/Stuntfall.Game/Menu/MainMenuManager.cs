@@ -13,14 +13,18 @@ namespace Stuntfall.Game.Menu;
 /// Runs the menu scene: restores settings and balance, shows the loading panel, the showroom, the mode and level
 /// choice, and loads the chosen mode. The garage and the settings are in the other parts of this class.
 /// </summary>
-public sealed partial class MainMenuManager : ControlSchemeChoice
+public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
 {
     public const float SceneLoadDelay = 1f;
     public const float BannerHideDelay = 1f;
     public const float BannerRepeat = 3f;
 
     /// <summary>The live menu; the ad service refreshes the garage through it after a reward.</summary>
-    public static MainMenuManager? instanceMM;
+    public static MainMenuManager? instanceMM
+    {
+        get => SceneHandover.LiveMenu as MainMenuManager;
+        set => SceneHandover.LiveMenu = value;
+    }
 
     public GameObject? modeSelection;
     public GameObject? MainMenuPanel;
@@ -56,7 +60,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
             instanceMM = this;
         }
 
-        AdEvents.updateScore += UpdatePoints;
+        AdCallerScriptCombo.updateScore += UpdatePoints;
     }
 
     protected override void OnDisable()
@@ -66,7 +70,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
             instanceMM = null;
         }
 
-        AdEvents.updateScore -= UpdatePoints;
+        AdCallerScriptCombo.updateScore -= UpdatePoints;
     }
 
     protected override void Start()
@@ -77,6 +81,9 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
         if (deletProgress)
         {
             store.ClearAll();
+            // The scene chose the consent dialog's visibility from the record before it was wiped; a wiped record
+            // is a first run, which asks.
+            Runtime.FindObjectOfType<PrivacyPolicy>()?.privacyPolicyDialogue?.SetActive(true);
         }
 
         if (store.Read(ProgressKeys.modeselection, 0) == 1)
@@ -122,10 +129,13 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
 
     public IEnumerator showLoadingScene()
     {
+        // The menu's start stopped the splash's indicator; the loading panel turns its own while it is up.
         LoadingPanel!.SetActive(true);
+        Runtime.Platform.ShowBusyIndicator();
         LoadingBar?.Restart(TimetoWait);
         yield return Wait.Seconds(TimetoWait);
         LoadingPanel.SetActive(false);
+        Runtime.Platform.HideBusyIndicator();
         heli!.SetActive(true);
     }
 
@@ -138,6 +148,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
     private IEnumerator LoadAfterDelay(string scene)
     {
         LoadingPanel!.SetActive(true);
+        Runtime.Platform.ShowBusyIndicator();
         LoadingBar?.Restart(SceneLoadDelay);
         yield return Wait.Seconds(SceneLoadDelay);
         Runtime.LoadSceneAsync(scene);
@@ -145,19 +156,12 @@ public sealed partial class MainMenuManager : ControlSchemeChoice
 
     public void CheckLockLevels()
     {
-        var store = Runtime.Store;
-        var stunts = store.Read(ProgressKeys.UnlockedLevels);
-        if (stunts < LevelBTNs.Count && stunts < Locks.Count)
-        {
-            Unlock(LevelBTNs, Locks, stunts);
-        }
-
-        Unlock(RaceLevelBTNs, RaceLocks, store.Read(ProgressKeys.UnlockedRaceLevels));
-        Unlock(DerbyLevelBTNs, DerbyLocks, store.Read(ProgressKeys.UnlockedDerbyLevels));
+        Unlock(LevelBTNs, Locks, StoredRange.Unlocked(Runtime, ProgressKeys.UnlockedLevels, LevelBTNs.Count));
+        Unlock(RaceLevelBTNs, RaceLocks, StoredRange.Unlocked(Runtime, ProgressKeys.UnlockedRaceLevels, RaceLevelBTNs.Count));
+        Unlock(DerbyLevelBTNs, DerbyLocks, StoredRange.Unlocked(Runtime, ProgressKeys.UnlockedDerbyLevels, DerbyLevelBTNs.Count));
     }
 
-    // Positions 0 and 1 are open in the scene from the start. The lists end where the scene's levels end, even if
-    // a record says more (the stunt list is checked before it gets here).
+    // Positions 0 and 1 are open in the scene from the start; the unlock value was held within the list before.
     private void Unlock(List<UiButton> buttons, List<GameObject> locks, int unlocked)
     {
         for (var i = 2; i <= unlocked && i < buttons.Count && i < locks.Count; i++)

@@ -12,9 +12,7 @@ public sealed class ModesLocksHandler : Component
 
     public void checkModesLocks()
     {
-        var m = Runtime.Store.Read(ProgressKeys.modelocks, 0);
-
-        // A hand-edited record could hold more than the three modes; the marks that exist are all there is to open.
+        var m = StoredRange.Unlocked(Runtime, ProgressKeys.modelocks, modeLocks.Count);
         for (var i = 0; i <= m && i < modeLocks.Count; i++)
         {
             modeLocks[i].SetActive(false);

@@ -2,12 +2,13 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 
 /// <summary>
-/// The showroom camera: circles <see cref="target"/> on a sphere, slowly by itself, or following a drag on
-/// <see cref="dragArea"/> while <see cref="EnableTouch"/> is on.
+/// The showroom camera: circles <see cref="target"/> on a sphere (<see cref="Orbit"/>), slowly by itself, or
+/// following a drag on <see cref="dragArea"/> while <see cref="EnableTouch"/> is on.
 /// </summary>
 public sealed class RotateCamera : Component
 {
@@ -18,7 +19,9 @@ public sealed class RotateCamera : Component
     // Mouse movement in pixels to axis units, so a sweep across a window turns the car about a third of the way.
     private const float MouseAxisPerPixel = 0.1f;
 
+    [ThreadStatic]
     public static bool isDrag;
+    [ThreadStatic]
     public static bool isMousePressed;
 
     public Transform? target;
@@ -112,20 +115,8 @@ public sealed class RotateCamera : Component
 
     private void Place()
     {
-        if (y < -360f)
-        {
-            y += 360f;
-        }
-
-        if (y > 360f)
-        {
-            y -= 360f;
-        }
-
-        y = Math.Clamp(y, yMinLimit, yMaxLimit);
-        rotation = MathX.Euler(y, x, 0f);
-        position = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation) + (target?.Position ?? Vector3.Zero);
-        Transform.SetPositionAndRotation(position, rotation);
+        y = Orbit.ClampAngle(y, yMinLimit, yMaxLimit);
+        (position, rotation) = Orbit.Place(Transform, y, x, distance, target);
     }
 
     public void OnPointerDown(Vector2 point)

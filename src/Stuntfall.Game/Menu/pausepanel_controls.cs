@@ -18,5 +18,7 @@ public sealed class pausepanel_controls : ControlSchemeChoice
             settings.UseTilt = tilt;
             settings.UseSteeringWheel = wheel;
         }
+
+        Runtime.FindObjectOfType<ILevelSteering>()?.SteeringChosen(wheel);
     }
 }

@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Modes.Derby;
+using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Shared;
 
@@ -9,16 +10,17 @@ namespace Stuntfall.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench, SceneNames.DerbyBench];
+    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench, SceneNames.RaceBench, SceneNames.DerbyBench];
 
     public static void Register(SceneCatalog catalog)
     {
+        catalog.OnRuntimeStart(_ => ClassWideState.Reset());
         catalog.Add(SceneNames.SandboxBuild, SceneNames.Sandbox, SandboxScene.Build);
         catalog.Add(SceneNames.TestTrackBuild, SceneNames.TestTrack, TestTrackScene.Build);
         catalog.Add(SceneNames.TestTrackBenchBuild, SceneNames.TestTrackBench, TestTrackScene.BuildBench);
         catalog.Add(SceneNames.SplashBuild, SceneNames.Splash, SplashScene.Build);
         catalog.Add(SceneNames.MenuBuild, SceneNames.Menu, MenuScene.Build);
-        catalog.Add(SceneNames.RaceBuild, SceneNames.Race, PlaceholderModeScene.BuildRace);
+        RaceScene.Register(catalog);
         DerbyScene.Register(catalog);
         StuntScene.Register(catalog);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using static Stuntfall.Game.Scenes.MenuWidgets;
 using Stuntfall.Game.Shared;
@@ -120,6 +121,20 @@ public static partial class MenuScene
         screen.SetActive(false);
     }
 
+    /// <summary>The ad service's message for a rewarded video it could not show.</summary>
+    private static void BuildVideoNotAvailable(GameObject canvas, MainMenuManager mm)
+    {
+        var (screen, box) = Dialog(canvas, AdCallerScriptCombo.MessageName, "NO VIDEO RIGHT NOW", new Vector2(1000, 500));
+        screen.AddComponent<DisableVideoNotAvaialble>();
+        Body(box, "VideoNotAvailable Text", "There is no video to watch at the moment.\nCheck your connection and try again later.", Centre, new Vector2(0, 30), new Vector2(900, 140), 38f);
+        Button(box, "VideoNotAvailableOK", "OK", Bottom, new Vector2(0, 90), new Vector2(320, 120), () =>
+        {
+            mm.playButtonBackSound();
+            mm.DeactivatePanel(screen);
+        }, MenuArt.Accent, 54f);
+        screen.SetActive(false);
+    }
+
     private static void BuildLoadingPanel(GameObject canvas, MainMenuManager mm)
     {
         var panel = Panel(canvas, "LoadingPanel", new Color(0.04f, 0.05f, 0.1f, 1f));
@@ -137,18 +152,18 @@ public static partial class MenuScene
         fill.RaycastTarget = false;
         mm.LoadingBar = fill.GameObject.AddComponent<LoadingBar>();
         UiBuilder.Text(panel, "Loading Text", "LOADING...", Centre, new Vector2(0, -300), new Vector2(800, 70), 44f, Color.White);
-        Body(panel, "Loading Tip", Tips[mm.Runtime.Random.Range(0, Tips.Length)], Bottom, new Vector2(0, 90), new Vector2(1500, 60), 34f);
+        Body(panel, "Loading Tip", Tips[mm.Runtime.Random.Range(0, Tips.Length)], Bottom, new Vector2(0, 90), new Vector2(1500, 60), 38f, Color.White);
     }
 
     private static void BuildConsent(GameObject canvas, bool visible)
     {
         var policy = canvas.AddComponent<PrivacyPolicy>();
-        var (screen, box) = Dialog(canvas, "privacyPolicyDialogue", "YOUR PRIVACY", new Vector2(1100, 640));
+        var (screen, box) = Dialog(canvas, "privacyPolicyDialogue", "YOUR PRIVACY", new Vector2(1200, 640));
         policy.privacyPolicyDialogue = screen;
         Body(box, "Consent Text", "Stuntfall counts which levels are played to make the game better. Nothing that names you leaves this machine. Is that all right?", Centre, new Vector2(0, 50), new Vector2(960, 220), 40f, Color.White);
-        Button(box, "yesClicked", "ACCEPT", Bottom, new Vector2(-330, 100), new Vector2(300, 120), policy.yesClicked, MenuArt.Good, 48f);
-        Button(box, "noClicked", "DECLINE", Bottom, new Vector2(0, 100), new Vector2(300, 120), policy.noClicked, MenuArt.Idle, 48f);
-        Button(box, "showPrivacyClicked", "READ POLICY", Bottom, new Vector2(330, 100), new Vector2(300, 120), policy.showPrivacyClicked, MenuArt.Accent, 40f);
+        Button(box, "yesClicked", "ACCEPT", Bottom, new Vector2(-380, 100), new Vector2(360, 120), policy.yesClicked, MenuArt.Good, 46f);
+        Button(box, "noClicked", "DECLINE", Bottom, new Vector2(0, 100), new Vector2(360, 120), policy.noClicked, MenuArt.Idle, 46f);
+        Button(box, "showPrivacyClicked", "READ POLICY", Bottom, new Vector2(380, 100), new Vector2(360, 120), policy.showPrivacyClicked, MenuArt.Accent, 46f);
         screen.SetActive(visible);
     }
 }

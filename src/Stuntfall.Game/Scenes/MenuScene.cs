@@ -44,10 +44,12 @@ public static partial class MenuScene
         BuildSettings(screens, mm);
         BuildUpperPanel(canvas, mm);
         BuildExitPanel(canvas, mm);
+        BuildVideoNotAvailable(canvas, mm);
         BuildLoadingPanel(canvas, mm);
 
         var consent = UiBuilder.Canvas(rt, "ConsentCanvas", 10);
         BuildConsent(consent, rt.Store.Read(ProgressKeys.policyshow) == 0);
+        LinkNotice.Add(rt);
 
         mm.currentLevel = MenuArt.LevelNewest;
         mm.UseMenuArt();
@@ -56,7 +58,7 @@ public static partial class MenuScene
         for (var car = 0; car < CarCatalog.Count; car++)
         {
             mm.PlayerVehicles.Add(ShowroomCar(car));
-            mm.CarsMAterial.Add(CarCatalog.Body(car));
+            mm.CarsMAterial.Add(CarCatalog.Body(rt, car));
         }
 
         mm.CarUnlockingPoints.AddRange(CarPrices.Coins);

@@ -43,11 +43,11 @@ internal static class MenuWidgets
         return b;
     }
 
-    /// <summary>A centred dialog box over a dimmed screen that takes every click outside it.</summary>
+    /// <summary>A centred dialog box over a dimmed screen that takes every click outside it; the box hides what lies behind its text.</summary>
     public static (GameObject Screen, GameObject Box) Dialog(GameObject parent, string name, string title, Vector2 size)
     {
         var screen = Panel(parent, name, new Color(0f, 0f, 0f, 0.62f));
-        var box = UiBuilder.Image(screen, name + " Box", Centre, Vector2.Zero, size, MenuArt.PanelLight, 0.08f);
+        var box = UiBuilder.Image(screen, name + " Box", Centre, Vector2.Zero, size, MenuArt.PanelLight.WithAlpha(1f), 0.08f);
         box.Outline = 4f;
         var strip = UiBuilder.Image(box.GameObject, name + " Strip", Top, new Vector2(0, -68), new Vector2(size.X - 16, 120), MenuArt.AccentDark, 0.25f);
         strip.RaycastTarget = false;
@@ -65,6 +65,7 @@ internal static class MenuWidgets
         ring.Sprite = MenuArt.SpinnerSprite;
         ring.RaycastTarget = false;
         ring.GameObject.AddComponent<Effects.UIrotate>();
+        ring.GameObject.AddComponent<BusySpinner>();
         return ring.GameObject;
     }
 

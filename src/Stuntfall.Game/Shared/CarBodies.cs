@@ -15,14 +15,6 @@ public static class CarBodies
 {
     public const float TyreWidth = 0.28f;
 
-    private static readonly Material Glass = Shiny("Car Glass", new Color(0.1f, 0.14f, 0.2f, 0.55f), Material.SeeThrough);
-    private static readonly Material Trim = new("Car Trim") { Color = new Color(0.07f, 0.07f, 0.08f) };
-    private static readonly Material Chrome = Shiny("Car Chrome", new Color(0.46f, 0.47f, 0.5f), Material.Shiny);
-    private static readonly Material HeadLight = new("Head Light", Material.Unlit) { Color = new Color(1f, 0.96f, 0.82f) };
-    private static readonly Material TailLight = new("Tail Light", Material.Unlit) { Color = new Color(0.85f, 0.06f, 0.05f) };
-    private static readonly Material Plate = new("Number Plate") { Color = new Color(0.9f, 0.9f, 0.84f) };
-    private static readonly Material Tyre = new("Tyre") { Color = new Color(0.06f, 0.06f, 0.065f) };
-
     private static readonly Lazy<Look>[] Looks = [.. Enumerable.Range(0, CarCatalog.Count).Select(car => new Lazy<Look>(() => Design(car)))];
     private static readonly Mesh TyreMesh = BuildTyre();
     private static readonly Mesh RimMesh = BuildRim();
@@ -34,22 +26,24 @@ public static class CarBodies
     public static void Dress(Runtime rt, GameObject root, int car, Material paint)
     {
         var look = Looks[car].Value;
+        var materials = CarMaterials.Of(rt);
         Piece(rt, root, "Body", look.Paint, paint);
-        Piece(rt, root, "Windows", look.Glass, Glass);
-        Piece(rt, root, "Trim", look.Trim, Trim);
-        Piece(rt, root, "Brightwork", look.Chrome, Chrome);
-        Piece(rt, root, "Head Lights", look.HeadLights, HeadLight);
-        Piece(rt, root, "Tail Lights", look.TailLights, TailLight);
-        Piece(rt, root, "Plates", look.Plates, Plate);
+        Piece(rt, root, "Windows", look.Glass, materials.Glass);
+        Piece(rt, root, "Trim", look.Trim, materials.Trim);
+        Piece(rt, root, "Brightwork", look.Chrome, materials.Chrome);
+        Piece(rt, root, "Head Lights", look.HeadLights, materials.HeadLight);
+        Piece(rt, root, "Tail Lights", look.TailLights, materials.TailLight);
+        Piece(rt, root, "Plates", look.Plates, materials.Plate);
     }
 
     /// <summary>A wheel the controller spins and steers: a tyre turned to roll about x, with its rim as a child.</summary>
     public static GameObject Wheel(Runtime rt, GameObject root, string name, Vector3 hub)
     {
-        var wheel = Piece(rt, root, name, TyreMesh, Tyre)!;
+        var materials = CarMaterials.Of(rt);
+        var wheel = Piece(rt, root, name, TyreMesh, materials.Tyre)!;
         wheel.Transform.LocalPosition = hub;
         wheel.Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        Piece(rt, wheel, "Rim", RimMesh, Chrome);
+        Piece(rt, wheel, "Rim", RimMesh, materials.Chrome);
         return wheel;
     }
 
@@ -65,13 +59,6 @@ public static class CarBodies
         r.Mesh = mesh;
         r.Material = material;
         return go;
-    }
-
-    private static Material Shiny(string name, Color color, string shader)
-    {
-        var m = new Material(name, shader) { Color = color };
-        m.SetColor(Material.SpecColor, Color.White);
-        return m;
     }
 
     private static Look Design(int car)

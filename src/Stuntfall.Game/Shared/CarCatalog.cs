@@ -6,6 +6,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Effects;
+using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Shared;
 
@@ -34,17 +35,17 @@ public static class CarCatalog
 
     private const float Travel = 0.3f;
 
-    private static readonly Material[] Bodies = BuildBodies();
     private static readonly AudioClip EngineClip = Synth.EngineLoop("Engine");
-    private static readonly Material Skin = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
-    private static readonly Material Bag = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
     private static readonly Mesh DriverMesh = Meshes.Capsule(0.22f, 0.9f, 8, 12);
     private static readonly Mesh BagMesh = Meshes.Sphere(0.45f, 8, 12);
 
     public static string DisplayName(int car) => Names[car];
 
-    /// <summary>The shared body material of a car; repaint it to repaint the car everywhere.</summary>
-    public static Material Body(int car) => Bodies[car];
+    /// <summary>The run's body material of a car; repaint it to repaint the car everywhere.</summary>
+    public static Material Body(Runtime rt, int car) => CarMaterials.Of(rt).Bodies[car];
+
+    /// <summary>The colour a car's body is made in.</summary>
+    public static Color Paint(int car) => Paints[car];
 
     /// <summary>The car's outline, which its collider and its body are both made to.</summary>
     public static CarSize Size(int car)
@@ -72,7 +73,10 @@ public static class CarCatalog
     }
 
     /// <summary>The drivable car alone (body, wheels, engine), without the stunt driver, door and air bag.</summary>
-    public static Template Plain(int car, string name, string tag)
+    public static Template Plain(int car, string name, string tag) => Plain(car, name, tag, null);
+
+    /// <summary>The drivable car alone in a paint of its own, so a change to that paint touches no garage car.</summary>
+    public static Template Plain(int car, string name, string tag, Material? body)
     {
         if (car < 0 || car >= Count)
         {
@@ -81,25 +85,13 @@ public static class CarCatalog
 
         return new Template(name, rt =>
         {
-            var root = Chassis(rt, car, name);
+            var root = Chassis(rt, car, name, body ?? Body(rt, car));
             root.Tag = tag;
             return root;
         });
     }
 
-    private static Material[] BuildBodies()
-    {
-        var list = new Material[Count];
-        for (var i = 0; i < Count; i++)
-        {
-            list[i] = new Material("Car Body " + i, Material.Shiny) { Color = Paints[i] };
-            list[i].SetColor(Material.SpecColor, Paints[i]);
-        }
-
-        return list;
-    }
-
-    private static GameObject Chassis(Runtime rt, int car, string name)
+    private static GameObject Chassis(Runtime rt, int car, string name, Material body)
     {
         var size = Size(car);
         var root = new GameObject(rt, name);
@@ -115,7 +107,7 @@ public static class CarCatalog
         vc.Acceleration = 6f + 0.4f * car;
         vc.CenterOfMass = new Vector3(0, 0.45f, 0);
 
-        CarBodies.Dress(rt, root, car, Bodies[car]);
+        CarBodies.Dress(rt, root, car, body);
         foreach (var (wheelName, x, z, index) in new[] { ("Wheel FL", -1, 1, 0), ("Wheel FR", 1, 1, 1), ("Wheel RL", -1, -1, 2), ("Wheel RR", 1, -1, 3) })
         {
             var hub = new Vector3(x * size.WheelX, CarSize.WheelRadius, z * size.AxleZ);
@@ -129,21 +121,28 @@ public static class CarCatalog
         engine.Loop = true;
         engine.Volume = 0.3f;
         vc.EngineAudio = engine;
+        // The engine sets its own volume every frame, so the sound switch reaches it here rather than through a volume.
+        if (rt.Store.Read(ProgressKeys.SoundControl) == 0)
+        {
+            vc.EngineLoudness = 0f;
+            engine.Volume = 0f;
+        }
         return root;
     }
 
     private static GameObject Build(Runtime rt, int car)
     {
         var width = Size(car).Width;
-        var root = Chassis(rt, car, "Player");
+        var root = Chassis(rt, car, "Player", Body(rt, car));
         root.Tag = "Player";
         var look = CarBodies.Layout(car);
-        var door = Piece(rt, root, "door", look.Door, Bodies[car], look.DoorHinge);
+        var materials = CarMaterials.Of(rt);
+        var door = Piece(rt, root, "door", look.Door, materials.Bodies[car], look.DoorHinge);
         var doorAnimator = door.AddComponent<Animator>();
         // Hinged at its front edge on the left: opening swings the back edge out.
         doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? 70f : 0f, 0);
 
-        var figure = Piece(rt, root, "driverCharacter", DriverMesh, Skin, look.Seat);
+        var figure = Piece(rt, root, "driverCharacter", DriverMesh, materials.Skin, look.Seat);
         figure.Transform.LocalScale = Vector3.One;
         var spot = new GameObject(rt, "driverPos", root.Transform);
         spot.Transform.LocalPosition = new Vector3(-width / 2 - 1.2f, 1f, 0);
@@ -154,7 +153,7 @@ public static class CarCatalog
         sitting.AddComponent<Camera>().Depth = 3;
         sitting.SetActive(false);
 
-        Piece(rt, root, "airBag", BagMesh, Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
+        Piece(rt, root, "airBag", BagMesh, materials.Bag, look.Seat + new Vector3(0, 0.15f, 0.6f));
 
         return root;
     }

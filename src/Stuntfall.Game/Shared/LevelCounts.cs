@@ -6,8 +6,8 @@ public static class LevelCounts
     /// <summary>The stunt level files, stunt00.level up to stunt15.level.</summary>
     public const int Stunt = 16;
 
-    /// <summary>Placeholder until the race levels exist.</summary>
-    public const int Race = 1;
+    /// <summary>The race track files, race00.level up to race09.level.</summary>
+    public const int Race = 10;
 
     /// <summary>The derby arena files, arena00.level up to arena07.level.</summary>
     public const int Derby = 8;

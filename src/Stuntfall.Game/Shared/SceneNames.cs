@@ -27,6 +27,9 @@ public static class SceneNames
     public const string StuntBench = "StuntBench";
     public const int StuntBenchBuild = 92;
 
+    public const string RaceBench = "RaceBench";
+    public const int RaceBenchBuild = 93;
+
     public const string DerbyBench = "DerbyBench";
     public const int DerbyBenchBuild = 94;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Stuntfall.Engine.Input;
 
 namespace Stuntfall.Hosting;
@@ -38,7 +37,7 @@ public static class InputScript
 
     private static ScriptStep ParseLine(string line, int number, string file)
     {
-        UsageException Bad(string why) => new($"{file}:{number}: {why}: '{line}'");
+        UsageException Bad(string why) => new($"{ArgText.Shown(file)}:{number}: {why}: '{ArgText.Shown(line)}'");
 
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < 3)
@@ -46,7 +45,7 @@ public static class InputScript
             throw Bad("a step is TIME VERB ARGUMENT");
         }
 
-        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var time) || time < 0 || double.IsInfinity(time))
+        if (ArgText.Seconds(parts[0], 0, allowMin: true) is not { } time)
         {
             throw Bad("the time must be a number of seconds, 0 or more");
         }
@@ -75,7 +74,7 @@ public static class InputScript
                     throw Bad($"unknown action '{parts[2]}' (actions: {GameActions.Names})");
                 }
 
-                if (!double.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs < 0 || double.IsInfinity(secs))
+                if (ArgText.Seconds(parts[3], 0, allowMin: true) is not { } secs)
                 {
                     throw Bad("the hold time must be a number of seconds, 0 or more");
                 }
@@ -86,6 +85,7 @@ public static class InputScript
         }
     }
 
+    // Only names: the enum parser would also take any number ("999", "-1") as a key that does not exist.
     private static bool TryKey(string name, out Key key)
     {
         if (name.Length == 1 && char.IsDigit(name[0]))
@@ -93,6 +93,16 @@ public static class InputScript
             name = "Alpha" + name;
         }
 
-        return Enum.TryParse(name, true, out key) && key != Key.None;
+        key = Key.None;
+        foreach (var known in Enum.GetValues<Key>())
+        {
+            if (known != Key.None && string.Equals(known.ToString(), name, StringComparison.OrdinalIgnoreCase))
+            {
+                key = known;
+                return true;
+            }
+        }
+
+        return false;
     }
 }

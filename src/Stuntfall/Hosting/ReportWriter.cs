@@ -102,16 +102,25 @@ public static class ReportWriter
         }
     }
 
-    public static void Write(GameSession session, string target)
+    /// <summary>Writes the report; a target the disk refuses is told on <paramref name="errors"/> and gives false.</summary>
+    public static bool TryWrite(GameSession session, string target, TextWriter output, TextWriter errors)
     {
         var json = Build(session);
         if (target == "-")
         {
-            Console.Out.WriteLine(json);
+            output.WriteLine(json);
+            return true;
         }
-        else
+
+        try
         {
             File.WriteAllText(target, json + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"stuntfall: cannot write the report {ArgText.Shown(target)}: {e.Message}");
+            return false;
         }
     }
 }

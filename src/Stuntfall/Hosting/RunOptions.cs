@@ -15,11 +15,16 @@ public sealed class RunOptions
           --seed N              seed of all randomness (default 1)
           --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS
           --offline             the device reports no network connection
+          --ads-no-fill         the ad networks have no adverts to give: every load fails
+          --no-app-store        the device has no app store, so the ad service stays off
           --report FILE|-       write a JSON report at exit (- for standard output)
           --screenshot FILE     with a window: save the last frame as PNG
           --window WxH          size of the window in pixels (default 1280x720)
           --bot                 the autopilot drives the player in level scenes
           --bench               run the benchmark scenes headless and print their figures
+          --monkey SEED         with --headless: seeded random play over every scene for --seconds of game time
+                                (default 600), checking the record after each run; exit code 1 on a fault
+          --bench-window        run the menu and stunt levels 1, 10, 16 in a window at 1280x720 and 1920x1080, print their figures
           --help                this text
         """;
 
@@ -39,6 +44,10 @@ public sealed class RunOptions
 
     public bool Offline { get; private set; }
 
+    public bool AdsNoFill { get; private set; }
+
+    public bool NoAppStore { get; private set; }
+
     public string? Report { get; private set; }
 
     public string? Screenshot { get; private set; }
@@ -53,6 +62,11 @@ public sealed class RunOptions
 
     public bool Bench { get; private set; }
 
+    public int? Monkey { get; private set; }
+
+    /// <summary>A windowed benchmark: frames are not held to the display's rate and each drawing pass is timed.</summary>
+    public bool BenchWindow { get; private set; }
+
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
     {
@@ -62,6 +76,33 @@ public sealed class RunOptions
         Seconds = seconds,
         DataDir = dataDir,
     };
+
+    /// <summary>The options of one monkey run: a start scene and seed over the soak's data folder.</summary>
+    public static RunOptions ForMonkey(string scene, int seed, string dataDir, bool bot) => new()
+    {
+        Headless = true,
+        Start = scene,
+        Seed = seed,
+        DataDir = dataDir,
+        Bot = bot,
+    };
+
+    /// <summary>The options of one windowed benchmark run: like <see cref="ForBench"/>, in a window of the given size.</summary>
+    public static RunOptions ForWindowBench(string scene, IEnumerable<KeyValuePair<string, int>> sets, int width, int height, double seconds, string dataDir)
+    {
+        var o = new RunOptions
+        {
+            Start = scene,
+            Bot = true,
+            Seconds = seconds,
+            DataDir = dataDir,
+            WindowWidth = width,
+            WindowHeight = height,
+            BenchWindow = true,
+        };
+        o.Sets.AddRange(sets);
+        return o;
+    }
 
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
@@ -76,7 +117,13 @@ public sealed class RunOptions
                     throw new UsageException($"option {a} needs a value");
                 }
 
-                return args[++i];
+                var value = args[++i];
+                if (!ArgText.IsCleanText(value))
+                {
+                    throw new UsageException($"{a}: the value holds bytes that are not UTF-8 text: '{ArgText.Shown(value)}'");
+                }
+
+                return value;
             }
 
             switch (a)
@@ -86,6 +133,16 @@ public sealed class RunOptions
                     break;
                 case "--data-dir":
                     o.DataDir = Value();
+                    if (o.DataDir.Trim().Length == 0)
+                    {
+                        throw new UsageException("--data-dir wants a folder, not an empty name");
+                    }
+
+                    if (File.Exists(o.DataDir))
+                    {
+                        throw new UsageException($"--data-dir: {ArgText.Shown(o.DataDir)} is a file, not a folder");
+                    }
+
                     break;
                 case "--start":
                     o.Start = Value();
@@ -95,30 +152,47 @@ public sealed class RunOptions
                     break;
                 case "--seconds":
                     var s = Value();
-                    if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var secs) || secs <= 0 || double.IsInfinity(secs))
-                    {
-                        throw new UsageException($"--seconds wants a positive number of seconds, not '{s}'");
-                    }
-
-                    o.Seconds = secs;
+                    o.Seconds = ArgText.Seconds(s, 0, allowMin: false)
+                        ?? throw new UsageException($"--seconds wants a positive number of seconds, not '{ArgText.Shown(s)}'");
                     break;
                 case "--seed":
                     var n = Value();
                     o.Seed = int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
                         ? seed
-                        : throw new UsageException($"--seed wants an integer, not '{n}'");
+                        : throw new UsageException($"--seed wants an integer, not '{ArgText.Shown(n)}'");
                     break;
                 case "--script":
                     o.ScriptFile = Value();
+                    if (ArgText.FileToReadFault(o.ScriptFile) is { } scriptFault)
+                    {
+                        throw new UsageException($"--script: {scriptFault}");
+                    }
+
                     break;
                 case "--offline":
                     o.Offline = true;
                     break;
+                case "--ads-no-fill":
+                    o.AdsNoFill = true;
+                    break;
+                case "--no-app-store":
+                    o.NoAppStore = true;
+                    break;
                 case "--report":
                     o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : Value();
+                    if (o.Report != "-" && ArgText.FileToWriteFault(o.Report) is { } reportFault)
+                    {
+                        throw new UsageException($"--report: {reportFault}");
+                    }
+
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();
+                    if (Directory.Exists(o.Screenshot))
+                    {
+                        throw new UsageException($"--screenshot: {ArgText.Shown(o.Screenshot)} is a folder, not a file");
+                    }
+
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
@@ -129,11 +203,20 @@ public sealed class RunOptions
                 case "--bench":
                     o.Bench = true;
                     break;
+                case "--monkey":
+                    var m = Value();
+                    o.Monkey = int.TryParse(m, NumberStyles.Integer, CultureInfo.InvariantCulture, out var monkey)
+                        ? monkey
+                        : throw new UsageException($"--monkey wants an integer seed, not '{ArgText.Shown(m)}'");
+                    break;
+                case "--bench-window":
+                    o.BenchWindow = true;
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
                 default:
-                    throw new UsageException($"unknown option '{a}'");
+                    throw new UsageException($"unknown option '{ArgText.Shown(a)}'");
             }
         }
 
@@ -151,7 +234,7 @@ public sealed class RunOptions
             return (w, h);
         }
 
-        throw new UsageException($"--window wants WIDTHxHEIGHT in pixels, at least 320x180, not '{text}'");
+        throw new UsageException($"--window wants WIDTHxHEIGHT in pixels, at least 320x180, not '{ArgText.Shown(text)}'");
     }
 
     private static KeyValuePair<string, int> ParseSet(string text)
@@ -159,14 +242,14 @@ public sealed class RunOptions
         var eq = text.IndexOf('=', StringComparison.Ordinal);
         if (eq <= 0)
         {
-            throw new UsageException($"--set wants KEY=VALUE, not '{text}'");
+            throw new UsageException($"--set wants KEY=VALUE, not '{ArgText.Shown(text)}'");
         }
 
         var key = text[..eq];
         var value = text[(eq + 1)..];
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
         {
-            throw new UsageException($"--set {key}: '{value}' is not a whole number");
+            throw new UsageException($"--set {ArgText.Shown(key)}: '{ArgText.Shown(value)}' is not a whole number");
         }
 
         return new KeyValuePair<string, int>(key, v);

@@ -4,7 +4,7 @@ namespace Stuntfall.Window;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap: depth comparison for the shadow map (so the sampler filters shadow
-/// edges between texels), and a depth offset for see-through surfaces. Where the GL library cannot be found they do nothing, and the renderer goes without shadows.
+/// edges between texels), a depth offset for see-through surfaces, and waiting for the device to finish. Where the GL library cannot be found they do nothing, and the renderer goes without shadows.
 /// </summary>
 public static unsafe class GlCalls
 {
@@ -23,6 +23,7 @@ public static unsafe class GlCalls
     private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
     private static readonly delegate* unmanaged<uint, uint, int, void> TexParameter = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
     private static readonly delegate* unmanaged<float, float, void> PolygonOffset = (delegate* unmanaged<float, float, void>)Find("glPolygonOffset");
+    private static readonly delegate* unmanaged<void> FinishAll = (delegate* unmanaged<void>)Find("glFinish");
 
     /// <summary>Whether depth textures can be made to compare, which the lit shader's shadow lookups need; without it the renderer draws no shadows.</summary>
     public static bool CanCompareDepth => BindTexture != null && TexParameter != null;
@@ -46,6 +47,15 @@ public static unsafe class GlCalls
         else
         {
             Disable(PolygonOffsetFill);
+        }
+    }
+
+    /// <summary>Waits until the device has drawn everything sent so far.</summary>
+    public static void Finish()
+    {
+        if (FinishAll != null)
+        {
+            FinishAll();
         }
     }
 

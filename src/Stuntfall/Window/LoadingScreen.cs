@@ -35,4 +35,29 @@ public sealed class LoadingScreen(TextPainter text)
         }
         Raylib.EndDrawing();
     }
+
+    /// <summary>
+    /// Holds a message on screen until the player closes the window, presses a key or clicks, or
+    /// <paramref name="seconds"/> pass (a scripted run).
+    /// </summary>
+    public void Notice(string message, double? seconds)
+    {
+        var shown = 0.0;
+        while (!Raylib.WindowShouldClose() && (seconds is null || shown < seconds))
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Background);
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            var scale = Canvas.ScaleFor(w, h);
+            text.Draw("STUNTFALL", 0, h * 0.5f - 260f * scale, w, 120f * scale, 96f * scale, TextAlign.MiddleCenter, Color.RayWhite, true);
+            text.Draw(message, w * 0.1f, h * 0.5f - 100f * scale, w * 0.8f, 200f * scale, 40f * scale, TextAlign.MiddleCenter, Color.LightGray, false);
+            Raylib.EndDrawing();
+            shown += Raylib.GetFrameTime();
+            if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))
+            {
+                return;
+            }
+        }
+    }
 }

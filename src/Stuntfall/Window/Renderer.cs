@@ -38,6 +38,9 @@ public sealed class Renderer : IDisposable
         _smoothing = new EdgeSmoothing(shaderFolder);
     }
 
+    /// <summary>Where the time of each drawing pass goes, when the windowed benchmark asks.</summary>
+    public PassTimer Timer { get; set; } = PassTimer.Off;
+
     /// <summary>Triangles sent in the last frame's camera pass.</summary>
     public int Triangles { get; private set; }
 
@@ -62,6 +65,17 @@ public sealed class Renderer : IDisposable
                 clock.Restart();
             }
         }
+    }
+
+    /// <summary>
+    /// Draws the scene once into the back buffer, which the next frame clears before it is shown: the software
+    /// renderer builds the code for each shader and state when it first draws with them, and that stall belongs
+    /// under the loading screen rather than in the first frame of play.
+    /// </summary>
+    public void Warm(Runtime rt, int width, int height)
+    {
+        DrawScene(rt, width, height);
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void DrawScene(Runtime rt, int width, int height)
@@ -113,6 +127,8 @@ public sealed class Renderer : IDisposable
             DrawShadowPass();
         }
 
+        Timer.Lap(FramePass.Shadows);
+
         if (features.Smoothing)
         {
             _smoothing.Begin(width, height);
@@ -137,6 +153,7 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque();
+        Timer.Lap(FramePass.Opaque);
 
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
@@ -144,9 +161,10 @@ public sealed class Renderer : IDisposable
             _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
+        Timer.Lap(FramePass.Sky);
         DrawTransparent();
-
         Rlgl.DrawRenderBatchActive();
+        Timer.Lap(FramePass.SeeThrough);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
@@ -155,6 +173,7 @@ public sealed class Renderer : IDisposable
             _smoothing.End();
         }
 
+        Timer.Lap(FramePass.Smoothing);
         _meshes.Sweep(_frame);
     }
 
@@ -223,22 +242,30 @@ public sealed class Renderer : IDisposable
 
             var t = r.Transform;
             var model = RenderMath.Model(t.WorldMatrix);
-            var center = Vector3.Transform(gpu.LocalCenter, model);
+            var glModel = Matrix4x4.Transpose(model);
             var s = t.LossyScale;
-            var radius = gpu.LocalRadius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            // What the sun's map does not cover is never shaded by it: such items take the build without the lookups.
-            var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
-            var look = LitVariants.WithFrame(LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular), inShadowMap, fog);
-            var item = new DrawItem(material, gpu, Matrix4x4.Transpose(model), Vector3.DistanceSquared(center, eye), s.X * s.Y * s.Z < 0, look);
+            var scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var mirrored = s.X * s.Y * s.Z < 0;
+            var surface = LitVariants.ForSurface(SurfaceLook.For(material.Shader), specular, _patterns.Has(material.Texture));
             var transparent = material.IsTransparent;
-            if (frustum.Sees(center, radius))
+            for (var part = 0; part < gpu.Parts.Length; part++)
             {
-                (transparent ? _transparent : _opaque).Add(item);
-            }
+                var center = Vector3.Transform(gpu.PartCenters[part], model);
+                var radius = gpu.PartRadii[part] * scale;
 
-            if (inShadowMap && r.CastShadows && !transparent)
-            {
-                _casters.Add(item);
+                // What the sun's map does not cover is never shaded by it: such parts take the build without the lookups.
+                var inShadowMap = shadows && _shadowMap!.Frustum.Sees(center, radius);
+                var look = LitVariants.WithFrame(surface, inShadowMap, fog);
+                var item = new DrawItem(material, gpu, part, glModel, Vector3.DistanceSquared(center, eye), mirrored, look);
+                if (frustum.Sees(center, radius))
+                {
+                    (transparent ? _transparent : _opaque).Add(item);
+                }
+
+                if (inShadowMap && r.CastShadows && !transparent)
+                {
+                    _casters.Add(item);
+                }
             }
         }
     }
@@ -249,10 +276,7 @@ public sealed class Renderer : IDisposable
         var depth = _shaders.Depth;
         foreach (var item in _casters)
         {
-            foreach (var part in item.Mesh.Parts)
-            {
-                Raylib.DrawMesh(part, depth, item.Model);
-            }
+            Raylib.DrawMesh(item.Mesh.Parts[item.Part], depth, item.Model);
         }
 
         _shadowMap.End();
@@ -284,7 +308,7 @@ public sealed class Renderer : IDisposable
                 Rlgl.SetCullFace(0);
             }
 
-            DrawParts(item);
+            DrawPart(item);
             if (item.Mirrored)
             {
                 Rlgl.SetCullFace(1);
@@ -315,9 +339,9 @@ public sealed class Renderer : IDisposable
 
             // Inside faces first, so a see-through box shows its far walls behind its near ones.
             Rlgl.SetCullFace(item.Mirrored ? 1 : 0);
-            DrawParts(item);
+            DrawPart(item);
             Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
-            DrawParts(item);
+            DrawPart(item);
         }
 
         Rlgl.SetCullFace(1);
@@ -328,14 +352,11 @@ public sealed class Renderer : IDisposable
     private void SetSurface(GameMaterial material) =>
         _shaders.SetSurface(material, SurfaceLook.For(material.Shader), _patterns.Get(material.Texture, _shaders.Plain));
 
-    private void DrawParts(in DrawItem item)
+    private void DrawPart(in DrawItem item)
     {
-        var lit = _shaders.Lit;
-        foreach (var part in item.Mesh.Parts)
-        {
-            Raylib.DrawMesh(part, lit, item.Model);
-            Triangles += part.TriangleCount;
-        }
+        var part = item.Mesh.Parts[item.Part];
+        Raylib.DrawMesh(part, _shaders.Lit, item.Model);
+        Triangles += part.TriangleCount;
     }
 
     internal static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -346,6 +367,6 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
 
-    /// <summary>One mesh to draw: its surface, device copy, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
-    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
+    /// <summary>One mesh part to draw: its surface, device copy and part, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
+    private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, int Part, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
 }

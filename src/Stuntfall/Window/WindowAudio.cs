@@ -209,11 +209,3 @@ public sealed unsafe class WindowAudio : IDisposable
         public long SeenFrame { get; set; }
     }
 }
-
-/// <summary>What the device does with a source's voice this frame.</summary>
-public enum VoiceStep
-{
-    None,
-    Stop,
-    Restart,
-}

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntfall.Engine.Core;
 using Stuntfall.Hosting;
+using Stuntfall.Platform;
 
 namespace Stuntfall.Window;
 
@@ -30,7 +31,7 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(options.BenchWindow ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -60,13 +61,26 @@ public static class WindowHost
         var loading = new LoadingScreen(painter.Text);
         loading.Show("Loading", 0f);
 
-        var session = new GameSession(options, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        GameSession session;
+        try
+        {
+            session = new GameSession(options, SystemBrowser.Services(), screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+        }
+        catch (FolderInUseException)
+        {
+            // A copy started by a double click has no console to read, so the refusal shows in its window too.
+            loading.Notice(FolderInUseException.WindowText, options.Seconds);
+            throw;
+        }
+
         var rt = session.Runtime;
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
         var scene = rt.SceneGeneration;
         Prepare(rt, renderer, loading);
-        var pacer = new FramePacer(FrameRate(), session.FrameTimes);
+        var passes = new PassTimer(options.BenchWindow);
+        renderer.Timer = passes;
+        var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
@@ -88,6 +102,7 @@ public static class WindowHost
             }
 
             audio.Update(rt.Audio);
+            passes.Lap(FramePass.Game);
             Raylib.BeginDrawing();
             Draw(rt, renderer, painter);
             Raylib.EndDrawing();
@@ -105,8 +120,11 @@ public static class WindowHost
         return session;
     }
 
-    private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading) =>
+    private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading)
+    {
         renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
+        renderer.Warm(rt, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
     /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
     private static int FrameRate()
@@ -119,11 +137,17 @@ public static class WindowHost
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
-        renderer.DrawScene(rt, w, h);
 
         // The tick may have changed the interface after its pointer pass; draw it as it stands now.
         rt.Ui.Refresh();
-        painter.Draw(rt, h);
+        var covering = UiPainter.LastCovering(rt, w, h);
+        if (covering < 0)
+        {
+            renderer.DrawScene(rt, w, h);
+        }
+
+        painter.Draw(rt, h, Math.Max(0, covering));
+        renderer.Timer.Lap(FramePass.Interface);
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>

@@ -4,7 +4,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Characters;
 

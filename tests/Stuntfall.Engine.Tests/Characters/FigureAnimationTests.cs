@@ -1,7 +1,6 @@
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Characters;
 

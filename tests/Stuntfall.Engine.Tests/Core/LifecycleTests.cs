@@ -108,8 +108,8 @@ public class LifecycleTests
     public void Destroy_now_and_after_a_delay()
     {
         var sim = new Sim();
-        var a = sim.Add<Recorder>("a");
-        var b = sim.Add<Recorder>("b");
+        var a = sim.Add<Recorder>(name: "a");
+        var b = sim.Add<Recorder>(name: "b");
         sim.Frames(1);
         sim.Runtime.Destroy(a.GameObject);
         sim.Runtime.Destroy(b.GameObject, 0.5f);
@@ -120,6 +120,21 @@ public class LifecycleTests
         sim.Frames(2);
         Assert.Null(sim.Runtime.FindByName("b"));
         Assert.Equal("OnDestroy", b.Calls[^1]);
+    }
+
+    [Fact]
+    public void Catalogue_start_hooks_run_once_in_each_new_runtime_before_any_scene()
+    {
+        var scenes = new SceneCatalog();
+        var seen = new List<(Runtime Runtime, string Scene)>();
+        scenes.OnRuntimeStart(rt => seen.Add((rt, rt.SceneName)));
+        scenes.Add(0, "First", _ => { });
+        var first = new Sim(scenes);
+        first.Runtime.LoadSceneNow("First");
+        first.Frames(2);
+        var second = new Sim(scenes);
+
+        Assert.Equal([(first.Runtime, ""), (second.Runtime, "")], seen);
     }
 
     [Fact]

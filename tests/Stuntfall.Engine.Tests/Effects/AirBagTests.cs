@@ -1,6 +1,5 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Effects;
-using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Effects;
 
@@ -10,7 +9,7 @@ public class AirBagTests
     public void It_bursts_out_past_full_settles_at_full_and_inflates_again_when_switched_on_again()
     {
         var sim = new Sim();
-        var bag = sim.Add<AirBag>("airBag");
+        var bag = sim.Add<AirBag>(name: "airBag");
         Assert.Equal(0f, bag.Fill, 3);
         var peak = 0f;
         for (var i = 0; i < 30; i++)

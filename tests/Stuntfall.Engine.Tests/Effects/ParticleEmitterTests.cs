@@ -2,7 +2,6 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Effects;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Effects;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Paths;
-using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Paths;
 
@@ -12,7 +11,7 @@ public class SplinePathMoverTests
     private static (Sim Sim, SplinePathMover Mover, List<int> Reached) Run(bool loop, float speed = 5f)
     {
         var sim = new Sim();
-        var mover = sim.Add<SplinePathMover>("mover");
+        var mover = sim.Add<SplinePathMover>(name: "mover");
         mover.Points.AddRange(Square);
         mover.Loop = loop;
         mover.Speed = speed;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.Tests.Core;
 
 namespace Stuntfall.Engine.Tests.Physics;
 

@@ -14,6 +14,8 @@ public sealed class FileProgressStoreTests : IDisposable
 
     private string BackupFile => MainFile + ".bak";
 
+    private string OlderBackupFile => MainFile + ".bak2";
+
     private static List<string> Warnings(LogBook log) => log.Lines.Where(line => line.StartsWith("warning:", StringComparison.Ordinal)).ToList();
 
     [Fact]
@@ -82,7 +84,7 @@ public sealed class FileProgressStoreTests : IDisposable
         return bytes;
     }
 
-    // Leaves main = {a=2, b=5} and backup = {a=1, b=5}.
+    // Leaves main = {a=2, b=5}, backup = {a=1, b=5} and the older backup = {b=5}.
     private void WriteTwoGenerations()
     {
         var store = new FileProgressStore(_folder.Path, new LogBook());
@@ -116,7 +118,7 @@ public sealed class FileProgressStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void Damaged_main_and_backup_start_empty_and_keep_both_files(string how)
+    public void Damaged_main_and_backup_leave_the_older_backup(string how)
     {
         WriteTwoGenerations();
         byte[] damagedMain = Damage(File.ReadAllBytes(MainFile), how);
@@ -127,15 +129,76 @@ public sealed class FileProgressStoreTests : IDisposable
         var log = new LogBook();
         var store = new FileProgressStore(_folder.Path, log);
 
-        Assert.Empty(store.Snapshot());
-        Assert.Contains(Warnings(log), line => line.Contains("fresh progress", StringComparison.Ordinal));
+        Assert.Equal(new Dictionary<string, int> { ["b"] = 5 }, store.Snapshot());
+        Assert.Contains(Warnings(log), line => line.Contains(OlderBackupFile, StringComparison.Ordinal) && line.Contains("restored", StringComparison.Ordinal));
         Assert.Equal(damagedMain, File.ReadAllBytes(MainFile + ".damaged"));
         Assert.Equal(damagedBackup, File.ReadAllBytes(BackupFile + ".damaged"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void Three_damaged_copies_start_empty_and_keep_every_file(string how)
+    {
+        WriteTwoGenerations();
+        string[] copies = [MainFile, BackupFile, OlderBackupFile];
+        byte[][] damaged = [.. copies.Select(path => Damage(File.ReadAllBytes(path), how))];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            File.WriteAllBytes(copies[i], damaged[i]);
+        }
+
+        var log = new LogBook();
+        var store = new FileProgressStore(_folder.Path, log);
+
+        Assert.Empty(store.Snapshot());
+        Assert.Contains(Warnings(log), line => line.Contains("fresh progress", StringComparison.Ordinal));
+        for (int i = 0; i < copies.Length; i++)
+        {
+            Assert.Equal(damaged[i], File.ReadAllBytes(copies[i] + ".damaged"));
+        }
 
         store.Write("a", 3);
         var nextLog = new LogBook();
         Assert.Equal(3, new FileProgressStore(_folder.Path, nextLog).Read("a"));
         Assert.Empty(nextLog.Lines);
+    }
+
+    [Fact]
+    public void Each_save_moves_the_generations_down_one_place()
+    {
+        WriteTwoGenerations();
+        new FileProgressStore(_folder.Path, new LogBook()).Write("a", 3);
+
+        Assert.Equal(3, LoadOnly(MainFile).Read("a"));
+        Assert.Equal(2, LoadOnly(BackupFile).Read("a"));
+        Assert.Equal(1, LoadOnly(OlderBackupFile).Read("a"));
+        Assert.False(File.Exists(MainFile + ".tmp"));
+        Assert.False(File.Exists(BackupFile + ".tmp"));
+    }
+
+    // A store over a folder holding only a copy of the given file as its main one.
+    private static FileProgressStore LoadOnly(string path)
+    {
+        string folder = Directory.CreateTempSubdirectory("stuntfall-copy-").FullName;
+        File.Copy(path, System.IO.Path.Combine(folder, FileProgressStore.FileName));
+        var store = new FileProgressStore(folder, new LogBook());
+        Directory.Delete(folder, recursive: true);
+        return store;
+    }
+
+    [Fact]
+    public void A_data_folder_deleted_while_the_game_runs_comes_back_at_the_next_save()
+    {
+        string folder = _folder.File("data");
+        var store = new FileProgressStore(folder, new LogBook());
+        store.Write("TotalPoints", 500);
+        Directory.Delete(folder, recursive: true);
+
+        store.Write("car1", 1);
+
+        var reopened = new FileProgressStore(folder, new LogBook());
+        Assert.Equal(new Dictionary<string, int> { ["TotalPoints"] = 500, ["car1"] = 1 }, reopened.Snapshot());
+        Assert.Null(store.SaveProblem);
     }
 
     [Fact]
@@ -156,5 +219,31 @@ public sealed class FileProgressStoreTests : IDisposable
         Assert.Contains(folder, warning, StringComparison.Ordinal);
         Assert.Equal(1, store.Read("car1"));
         Assert.Equal(0, store.Read("TotalPoints"));
+        Assert.NotNull(store.SaveProblem);
+    }
+
+    [Fact]
+    public void Saving_is_tried_again_at_every_change_and_the_problem_clears_once_one_works()
+    {
+        File.WriteAllText(_folder.File("afile"), "");
+        string folder = Path.Combine(_folder.File("afile"), "sub");
+        var log = new LogBook();
+        var store = new FileProgressStore(folder, log);
+        store.Write("TotalPoints", 500);
+        Assert.NotNull(store.SaveProblem);
+
+        File.Delete(_folder.File("afile"));
+        store.Write("car1", 1);
+
+        Assert.Null(store.SaveProblem);
+        Assert.Contains(log.Lines, line => line.StartsWith("progress saved again", StringComparison.Ordinal));
+        Assert.Equal(new Dictionary<string, int> { ["TotalPoints"] = 500, ["car1"] = 1 }, new FileProgressStore(folder, new LogBook()).Snapshot());
+
+        // A later fault is told again, as it is news to the player.
+        Directory.Delete(_folder.File("afile"), recursive: true);
+        File.WriteAllText(_folder.File("afile"), "");
+        store.Write("car2", 1);
+        Assert.NotNull(store.SaveProblem);
+        Assert.Equal(2, Warnings(log).Count);
     }
 }

@@ -38,6 +38,10 @@ public sealed class StoreCrashTests : IDisposable
             // At most the one write in flight when the kill landed may be newer than the last acknowledgement.
             Assert.InRange(stored, last, last + 1);
             Assert.Empty(log.Lines);
+
+            // Past its first writes a save always leaves a backup behind, whenever the kill lands.
+            string main = Path.Combine(_folder.Path, FileProgressStore.FileName);
+            Assert.True(File.Exists(main + ".bak") || File.Exists(main + ".bak2"), $"kill {kill} left no backup");
         }
     }
 

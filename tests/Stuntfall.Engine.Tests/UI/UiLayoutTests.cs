@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Tests.Core;
 using Stuntfall.Engine.UI;
 
 namespace Stuntfall.Engine.Tests.UI;

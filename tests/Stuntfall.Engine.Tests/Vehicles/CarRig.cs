@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.Tests.Core;
 using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Engine.Tests.Vehicles;

@@ -1,5 +1,4 @@
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Tests.Core;
 using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Engine.Tests.Vehicles;

@@ -12,7 +12,7 @@ public class VehicleInputTests
     {
         var rig = new CarRig();
         rig.Car.ReadsPlayerInput = true;
-        var settings = rig.Sim.Add<VehicleSettings>("settings");
+        var settings = rig.Sim.Add<VehicleSettings>(name: "settings");
         return (rig, settings);
     }
 

@@ -10,7 +10,6 @@ using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Cars;
 
-[Collection("headless")]
 public class CarBodyTests
 {
     public static TheoryData<int> Cars => [.. Enumerable.Range(0, CarCatalog.Count)];
@@ -49,8 +48,10 @@ public class CarBodyTests
         var script = go.GetComponent<PlayerScript>()!;
         var vc = go.GetComponent<VehicleController>()!;
 
-        Assert.Same(CarCatalog.Body(car), go.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Material);
-        Assert.Same(CarCatalog.Body(car), script.door!.GetComponent<MeshRenderer>()!.Material);
+        var body = CarCatalog.Body(go.Runtime, car);
+        Assert.Same(body, go.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Material);
+        Assert.Same(body, script.door!.GetComponent<MeshRenderer>()!.Material);
+        Assert.NotSame(body, CarCatalog.Body(Make(car).Runtime, car));
         Assert.Equal("door", script.door.GameObject.Name);
         Assert.Equal(["driverCharacter", "driverPos", "sittingCam", "airBag"], new[] { script.driverCharacter, script.driverPos, script.sittingCam, script.airBag }.Select(o => o!.Name));
         Assert.Equal(["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"], vc.WheelModels.Select(m => m!.GameObject.Name));

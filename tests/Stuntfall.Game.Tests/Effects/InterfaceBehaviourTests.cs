@@ -9,7 +9,7 @@ namespace Stuntfall.Game.Tests.Effects;
 /// <summary>Button sequences, spinners, self-hiding elements, hidden controls, the countdown and the anchor fitting.</summary>
 public class InterfaceBehaviourTests
 {
-    private readonly EffectsRig _rig = new();
+    private readonly Sim _rig = new();
 
     private PauseAnimationHandler Sequence(bool ignore, params float[] waits)
     {
@@ -32,13 +32,13 @@ public class InterfaceBehaviourTests
         for (var i = 0; i < 40; i++)
         {
             _rig.Frames(1);
-            seen.Add((_rig.Rt.Time.Now, On(h)));
+            seen.Add((_rig.Runtime.Time.Now, On(h)));
         }
 
         double FirstAt(int n) => seen.First(s => s.On >= n).Time;
-        Assert.InRange(FirstAt(1), 0, 1.5 * EffectsRig.Frame);
-        Assert.InRange(FirstAt(2), 0.2, 0.2 + 1.5 * EffectsRig.Frame);
-        Assert.InRange(FirstAt(3), 0.4, 0.4 + 1.5 * EffectsRig.Frame);
+        Assert.InRange(FirstAt(1), 0, 1.5 * Sim.Frame);
+        Assert.InRange(FirstAt(2), 0.2, 0.2 + 1.5 * Sim.Frame);
+        Assert.InRange(FirstAt(3), 0.4, 0.4 + 1.5 * Sim.Frame);
         Assert.Equal(3, h.counter);
     }
 
@@ -51,22 +51,23 @@ public class InterfaceBehaviourTests
     }
 
     [Fact]
-    public void A_sequence_stands_still_at_time_scale_zero_and_ends_for_good_when_its_panel_goes()
+    public void A_sequence_stands_still_at_time_scale_zero_and_goes_on_where_it_stopped_when_its_panel_comes_back()
     {
         var h = Sequence(false, 0.2f, 0.2f, 0.2f);
         _rig.Frames(2);
-        _rig.Rt.Time.TimeScale = 0f;
+        _rig.Runtime.Time.TimeScale = 0f;
         _rig.Seconds(2);
         Assert.Equal(1, On(h));
 
-        _rig.Rt.Time.TimeScale = 1f;
+        _rig.Runtime.Time.TimeScale = 1f;
         _rig.Seconds(0.25);
         Assert.Equal(2, On(h));
         h.GameObject.SetActive(false);
         _rig.Seconds(0.5);
+        Assert.Equal(2, On(h));
         h.GameObject.SetActive(true);
         _rig.Seconds(1);
-        Assert.Equal(2, On(h));
+        Assert.Equal(3, On(h));
     }
 
     [Theory]
@@ -76,7 +77,7 @@ public class InterfaceBehaviourTests
     {
         var spin = _rig.Add<UIrotate>(r => r.rotate = rotate);
         _rig.Seconds(0.5);
-        Assert.True(EffectsRig.SameTurn(MathX.Euler(0, 0, degrees), spin.Transform.LocalRotation, 1.5f));
+        Assert.True(Turn.Same(MathX.Euler(0, 0, degrees), spin.Transform.LocalRotation, 1.5f));
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public class InterfaceBehaviourTests
             frames++;
         }
 
-        Assert.InRange(frames * EffectsRig.Frame, 2.0, 2.0 + EffectsRig.Frame);
+        Assert.InRange(frames * Sim.Frame, 2.0, 2.0 + Sim.Frame);
         Assert.True(timer.currentWaitTime < 0f);
 
         timer.ResetTimer();

@@ -10,7 +10,7 @@ namespace Stuntfall.Game.Tests.Effects;
 /// <summary>Balloons, the stopping container, turning props, the scrolling texture and the animation switch.</summary>
 public class SceneryMoverTests
 {
-    private readonly EffectsRig _rig = new();
+    private readonly Sim _rig = new();
 
     private Transform Point(string name, Vector3 at) => _rig.Add<Animator>(a => a.Transform.Position = at, name).Transform;
 
@@ -35,17 +35,17 @@ public class SceneryMoverTests
         for (var i = 0; i < 60 * 6; i++)
         {
             _rig.Frames(1);
-            heights.Add((_rig.Rt.Time.Now, b.Transform.Position.Y, b.counter));
+            heights.Add((_rig.Runtime.Time.Now, b.Transform.Position.Y, b.counter));
         }
 
         // It turns round on the frame it arrives: at 0 after 1 s, at 10 two seconds later, at 0 again two after that.
         double Turned(int heading, double after) => heights.First(h => h.Time > after && h.Heading == heading).Time;
         var bottom = Turned(2, 0);
         var top = Turned(1, bottom);
-        Assert.InRange(bottom, 1.0 - 1e-6, 1.0 + 1.5 * EffectsRig.Frame);
+        Assert.InRange(bottom, 1.0 - 1e-6, 1.0 + 1.5 * Sim.Frame);
         // The turning frame moves both ways, so each leg after the first ends up to a frame early.
-        Assert.InRange(top - bottom, 2.0 - 1.5 * EffectsRig.Frame, 2.0 + EffectsRig.Frame / 2);
-        Assert.InRange(Turned(2, top) - top, 2.0 - 1.5 * EffectsRig.Frame, 2.0 + EffectsRig.Frame / 2);
+        Assert.InRange(top - bottom, 2.0 - 1.5 * Sim.Frame, 2.0 + Sim.Frame / 2);
+        Assert.InRange(Turned(2, top) - top, 2.0 - 1.5 * Sim.Frame, 2.0 + Sim.Frame / 2);
         Assert.InRange(heights.Min(h => h.Y), 0f, 0.1f);
         Assert.InRange(heights.Max(h => h.Y), 9.9f, 10f);
         Assert.All(heights.Zip(heights.Skip(1)), p => Assert.InRange(MathF.Abs(p.Second.Y - p.First.Y), 0f, 5f / 60f + 1e-4f));
@@ -89,10 +89,10 @@ public class SceneryMoverTests
     {
         var (path, stop) = Container();
         stop.pauseContainer();
-        _rig.Rt.Time.TimeScale = 0f;
+        _rig.Runtime.Time.TimeScale = 0f;
         _rig.Seconds(8);
         Assert.True(path.Paused);
-        _rig.Rt.Time.TimeScale = 1f;
+        _rig.Runtime.Time.TimeScale = 1f;
         _rig.Seconds(5.1);
         Assert.False(path.Paused);
     }
@@ -117,8 +117,8 @@ public class SceneryMoverTests
         var prop = _rig.Add<RoateObject>();
         var wheel = _rig.Add<WheelRotation>(w => w.speed = 20f, "wheel");
         _rig.Seconds(9);
-        Assert.True(EffectsRig.SameTurn(MathX.Euler(0, 0, -90), prop.Transform.Rotation));
-        Assert.True(EffectsRig.SameTurn(MathX.Euler(180, 0, 0), wheel.Transform.Rotation));
+        Assert.True(Turn.Same(MathX.Euler(0, 0, -90), prop.Transform.Rotation));
+        Assert.True(Turn.Same(MathX.Euler(180, 0, 0), wheel.Transform.Rotation));
     }
 
     [Fact]

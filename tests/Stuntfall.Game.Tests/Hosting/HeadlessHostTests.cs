@@ -1,12 +1,11 @@
 namespace Stuntfall.Game.Tests.Hosting;
 
-[Collection("headless")]
 public class HeadlessHostTests
 {
     [Fact]
     public void Clicking_script_counts_into_the_progress_record()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("clicks.txt", "# three clicks\n0.2 click CountBTN\n0.4 click CountBTN\n0.6 click CountBTN\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Sandbox", "--seconds", "1", "--data-dir", dir.Path, "--script", script);
         Assert.Equal(0, exit);
@@ -26,7 +25,7 @@ public class HeadlessHostTests
     [InlineData("0.1 click CountText", "line 1: element 'CountText' is not a button")]
     public void Script_faults_during_the_run_end_it_with_code_2(string line, string message)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("bad.txt", line + "\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Sandbox", "--seconds", "2", "--data-dir", dir.Path, "--script", script);
         Assert.Equal(2, exit);
@@ -49,9 +48,11 @@ public class HeadlessHostTests
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "-5x600")]
+    [InlineData("--monkey", "x")]
+    [InlineData("--monkey", "1", "--start", "Menu")]
     public void Bad_options_and_malformed_scripts_are_refused_with_code_2(params string[] args)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var resolved = args.Select(a => a.StartsWith("SCRIPT:", StringComparison.Ordinal) ? dir.File("s.txt", a["SCRIPT:".Length..] + "\n") : a).ToArray();
         var (exit, _, errors) = HeadlessRun.Run([.. resolved, "--data-dir", dir.Path, "--seconds", "0.2"]);
         Assert.Equal(2, exit);

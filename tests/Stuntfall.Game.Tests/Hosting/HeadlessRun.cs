@@ -10,20 +10,7 @@ public static class HeadlessRun
     {
         var reportFile = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stuntfall-report-" + Guid.NewGuid().ToString("N") + ".json");
         var err = new StringWriter();
-        var oldErr = Console.Error;
-        var oldOut = Console.Out;
-        int exit;
-        try
-        {
-            Console.SetError(err);
-            Console.SetOut(TextWriter.Null);
-            exit = Program.Main([.. args, "--headless", "--report", reportFile]);
-        }
-        finally
-        {
-            Console.SetError(oldErr);
-            Console.SetOut(oldOut);
-        }
+        var exit = Program.Run([.. args, "--headless", "--report", reportFile], TextWriter.Null, err);
 
         var report = File.Exists(reportFile) ? JsonDocument.Parse(File.ReadAllText(reportFile)).RootElement.Clone() : default;
         File.Delete(reportFile);

@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
@@ -6,8 +7,8 @@ using Stuntfall.Game.Scenes;
 namespace Stuntfall.Game.Tests.Hosting;
 
 /// <summary>
-/// One of the game's real scenes in a runtime of its own over an in-memory record, stepped at 1/60 s. The menu and
-/// level fixtures build on it and add their own class-wide resets.
+/// One of the game's real scenes in a runtime of its own over an in-memory record, stepped at 1/60 s; the runtime
+/// clears the game's class-wide values as it starts. The menu and level fixtures build on it.
 /// </summary>
 public class SceneRun
 {
@@ -22,8 +23,11 @@ public class SceneRun
     /// <summary>Opens <paramref name="scene"/> over a record holding <paramref name="keys"/>, before its first frame.</summary>
     public static SceneRun Open(string scene, bool autopilot, params (string Key, int Value)[] keys) => new(Launch(scene, keys, seed: 5, autopilot));
 
-    /// <summary>A runtime with every scene of the game, the record holding <paramref name="keys"/>, and <paramref name="scene"/> loaded but not yet stepped.</summary>
-    protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false)
+    /// <summary>
+    /// A runtime with every scene of the game, the record holding <paramref name="keys"/>, and <paramref name="scene"/>
+    /// loaded but not yet stepped; <paramref name="setup"/> runs on the runtime before the scene loads.
+    /// </summary>
+    protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false, PlatformServices? platform = null, Action<Runtime>? setup = null)
     {
         var store = new MemoryProgressStore();
         foreach (var (k, v) in keys)
@@ -33,7 +37,8 @@ public class SceneRun
 
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = seed, Autopilot = autopilot }) { Strict = true };
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = seed, Autopilot = autopilot, Platform = platform ?? new PlatformServices() }) { Strict = true };
+        setup?.Invoke(rt);
         rt.LoadSceneNow(scene);
         return rt;
     }

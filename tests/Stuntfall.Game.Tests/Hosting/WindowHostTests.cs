@@ -13,7 +13,7 @@ public class WindowHostTests(VirtualDisplay display)
     [WindowFact]
     public void Sandbox_draws_its_lit_yard_and_interface_and_plays_a_script()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("click.txt", "0.5 click CountBTN\n");
         var run = RunWindowed(dir, "--start", "Sandbox", "--seconds", "2", "--script", script);
 
@@ -38,7 +38,7 @@ public class WindowHostTests(VirtualDisplay display)
     [WindowFact]
     public void Stunt_level_draws_in_a_window_of_another_shape()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var run = RunWindowed(dir, "--start", "Game", "--set", "CurrentLevel=1", "--seconds", "2", "--window", "960x600");
 
         Assert.Equal((960, 600), (run.Picture.Width, run.Picture.Height));
@@ -55,7 +55,7 @@ public class WindowHostTests(VirtualDisplay display)
             return;
         }
 
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var info = Launcher();
         foreach (var a in new[] { "--start", "Sandbox", "--seconds", "1", "--data-dir", dir.Path })
         {
@@ -71,7 +71,7 @@ public class WindowHostTests(VirtualDisplay display)
 
     private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output);
 
-    private WindowRun RunWindowed(TempDir dir, params string[] args)
+    private WindowRun RunWindowed(TempFolder dir, params string[] args)
     {
         var picture = Path.Combine(dir.Path, "last.png");
         var report = Path.Combine(dir.Path, "report.json");

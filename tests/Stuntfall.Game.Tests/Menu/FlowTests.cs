@@ -6,7 +6,6 @@ using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
-using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Menu;
 
@@ -15,7 +14,6 @@ namespace Stuntfall.Game.Tests.Menu;
 /// level 1, back to the modes, level 2, the change-car shortcut, buying and painting the next car, and driving it.
 /// Each step names itself in its failure, so a broken hand-over says where it broke.
 /// </summary>
-[Collection("headless")]
 public class FlowTests
 {
     private const int Paint = 3;
@@ -79,7 +77,7 @@ public class FlowTests
     [Fact]
     public void A_first_session_as_scripted_runs_over_one_record()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         (int Exit, JsonElement Report, string Errors) Leg(string script, params string[] args)
         {
             var file = dir.File("leg.txt", script.Replace("; ", "\n") + "\n");
@@ -106,23 +104,10 @@ public class FlowTests
         Assert.Equal("Game", second.GetProperty("scene").GetString());
         Keys(second, ("modeselection", 0), ("CurrentLevel", 2), ("TotalPoints", 700));
 
-        // Level 2 done: 900 coins buy the next car, which is painted, chosen and driven in level 3. The paint stays
-        // on the car's shared material for the rest of this process, so it is put back afterwards.
-        var body = CarCatalog.Body(1);
-        var paintBefore = body.GetColor(Material.SpecColor);
-        var shownBefore = body.Color;
-        JsonElement third;
-        try
-        {
-            third = Leg(
+        // Level 2 done: 900 coins buy the next car, which is painted, chosen and driven in level 3.
+        var third = Leg(
             "7.2 click GarageBTN; 7.3 click NextCar; 7.4 click BuyBTN; 7.5 click PreviousCar; 7.6 click NextCar; 7.7 click Colors 3; 7.8 click PlayBTN; 7.9 click StuntModeBTN; 8.0 click LevelBTNs 3",
             "--set", "UnlockedLevels=3", "--set", "TotalPoints=900", "--seconds", "10").Report;
-        }
-        finally
-        {
-            body.SetColor(Material.SpecColor, paintBefore);
-            body.Color = shownBefore;
-        }
 
         Assert.Equal("Game", third.GetProperty("scene").GetString());
         Keys(third, ("car1", 1), ("TotalPoints", 100), ("SelectedVehicle", 1), ("CurrentLevel", 3));
@@ -130,78 +115,62 @@ public class FlowTests
 
     private static void Play(bool autopilot, Action<Flow, string> finish)
     {
-        IngameManager.carChangeMenu = false;
-        IngameManager.rewardAdShown = false;
-        IngameManager.stopTimer = false;
-        MainMenuManager.instanceMM = null;
-        var body = CarCatalog.Body(1);
-        var paintBefore = body.GetColor(Material.SpecColor);
-        var shownBefore = body.Color;
-        try
-        {
-            var f = new Flow(SceneRun.Open(SceneNames.Splash, autopilot));
-            f.Step("splash shows its spinner", () => f.Run.Active("Spinner"), 0.1);
-            f.InScene("menu after the splash", SceneNames.Menu, 3.1);
-            f.Expect("first-run set-up", "TotalPoints", 500);
-            f.Expect("first-run set-up", "SoundControl", 1);
-            f.Expect("first-run set-up", "Controls", 0);
-            Assert.Equal(MenuArt.ButtonsSelected, f.Run.Get<UiImage>("ButtonsControlIMG").Sprite);
-            Assert.True(f.Run.Active("privacyPolicyDialogue"), "step 'consent': the dialog is not shown");
+        var f = new Flow(SceneRun.Open(SceneNames.Splash, autopilot));
+        f.Step("splash shows its spinner", () => f.Run.Active("Spinner"), 0.1);
+        f.InScene("menu after the splash", SceneNames.Menu, 3.1);
+        f.Expect("first-run set-up", "TotalPoints", 500);
+        f.Expect("first-run set-up", "SoundControl", 1);
+        f.Expect("first-run set-up", "Controls", 0);
+        Assert.Equal(MenuArt.ButtonsSelected, f.Run.Get<UiImage>("ButtonsControlIMG").Sprite);
+        Assert.True(f.Run.Active("privacyPolicyDialogue"), "step 'consent': the dialog is not shown");
 
-            f.InScene("first-run jump into stunt level 1", SceneNames.Stunts, 1.6);
-            Assert.Equal(1, f.Level.currentLevel);
+        f.InScene("first-run jump into stunt level 1", SceneNames.Stunts, 1.6);
+        Assert.Equal(1, f.Level.currentLevel);
+        f.Click("tutorial", "next");
+        while (f.Run.Rt.FindByName("next") is { ActiveInHierarchy: true })
+        {
             f.Click("tutorial", "next");
-            while (f.Run.Rt.FindByName("next") is { ActiveInHierarchy: true })
-            {
-                f.Click("tutorial", "next");
-            }
-
-            finish(f, "stunt level 1 completed");
-            f.Expect("stunt level 1 completed", "UnlockedLevels", 2);
-            f.Expect("stunt level 1 completed", "TotalPoints", 700);
-
-            f.Click("back to the menu", "modeSelectionClick_Complete");
-            f.InScene("back to the menu", SceneNames.Menu);
-            f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
-            Assert.True(f.Run.Active("modeSelection"), "step 'back to the menu': the mode selection is not open");
-            f.Expect("back to the menu", "modeselection", 0);
-            f.Click("stunt levels", "StuntModeBTN");
-            f.Click("level 2 from the menu", "LevelBTNs 2");
-            f.InScene("level 2 loads", SceneNames.Stunts);
-            Assert.Equal(2, f.Level.currentLevel);
-
-            finish(f, "stunt level 2 completed");
-            f.Expect("stunt level 2 completed", "TotalPoints", 900);
-            f.Click("change car", "changeCar");
-            f.InScene("change car", SceneNames.Menu);
-            Assert.True(f.Run.Active("MainMenuPanel2"), "step 'change car': the garage is not open");
-            Assert.Equal(1, f.Run.Rt.FindObjectOfType<MainMenuManager>()!.currentVehicle);
-
-            f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
-            f.Click("buy the next car", "BuyBTN");
-            f.Expect("buy the next car", "car1", 1);
-            f.Expect("buy the next car", "TotalPoints", 100);
-            // A bought car's paint shows the next time it is shown.
-            f.Click("paint it", "PreviousCar");
-            f.Click("paint it", "NextCar");
-            f.Click("paint it", "Colors " + Paint);
-            var wanted = f.Run.Rt.FindObjectOfType<MainMenuManager>()!.Colors[Paint];
-            f.Click("choose it", "PlayBTN");
-            f.Expect("choose it", "SelectedVehicle", 1);
-            f.Click("stunt levels", "StuntModeBTN");
-            f.Click("level 3 from the menu", "LevelBTNs 3");
-            f.InScene("level 3 loads", SceneNames.Stunts);
-
-            var car = f.Level.Player!;
-            var paint = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
-            Assert.Same(body, paint);
-            Assert.Equal(wanted, paint.GetColor(Material.SpecColor));
         }
-        finally
-        {
-            body.SetColor(Material.SpecColor, paintBefore);
-            body.Color = shownBefore;
-            IngameManager.carChangeMenu = false;
-        }
+
+        finish(f, "stunt level 1 completed");
+        f.Expect("stunt level 1 completed", "UnlockedLevels", 2);
+        f.Expect("stunt level 1 completed", "TotalPoints", 700);
+
+        f.Click("back to the menu", "modeSelectionClick_Complete");
+        f.InScene("back to the menu", SceneNames.Menu);
+        f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
+        Assert.True(f.Run.Active("modeSelection"), "step 'back to the menu': the mode selection is not open");
+        f.Expect("back to the menu", "modeselection", 0);
+        f.Click("stunt levels", "StuntModeBTN");
+        f.Click("level 2 from the menu", "LevelBTNs 2");
+        f.InScene("level 2 loads", SceneNames.Stunts);
+        Assert.Equal(2, f.Level.currentLevel);
+
+        finish(f, "stunt level 2 completed");
+        f.Expect("stunt level 2 completed", "TotalPoints", 900);
+        f.Click("change car", "changeCar");
+        f.InScene("change car", SceneNames.Menu);
+        Assert.True(f.Run.Active("MainMenuPanel2"), "step 'change car': the garage is not open");
+        Assert.Equal(1, f.Run.Rt.FindObjectOfType<MainMenuManager>()!.currentVehicle);
+
+        f.Step("loading panel", () => !f.Run.Active("LoadingPanel"), 7.2);
+        f.Click("buy the next car", "BuyBTN");
+        f.Expect("buy the next car", "car1", 1);
+        f.Expect("buy the next car", "TotalPoints", 100);
+        // A bought car's paint shows the next time it is shown.
+        f.Click("paint it", "PreviousCar");
+        f.Click("paint it", "NextCar");
+        f.Click("paint it", "Colors " + Paint);
+        var wanted = f.Run.Rt.FindObjectOfType<MainMenuManager>()!.Colors[Paint];
+        f.Click("choose it", "PlayBTN");
+        f.Expect("choose it", "SelectedVehicle", 1);
+        f.Click("stunt levels", "StuntModeBTN");
+        f.Click("level 3 from the menu", "LevelBTNs 3");
+        f.InScene("level 3 loads", SceneNames.Stunts);
+
+        var car = f.Level.Player!;
+        var paint = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Same(CarCatalog.Body(f.Run.Rt, 1), paint);
+        Assert.Equal(wanted, paint.GetColor(Material.SpecColor));
     }
 }

@@ -13,13 +13,12 @@ using Stuntfall.Game.Courses;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>Browsing, buying, choosing and painting cars, and the video offers.</summary>
-[Collection("headless")]
 public class GarageTests
 {
     /// <summary>A returning player with the given balance opens the garage after loading and clicks through it.</summary>
     private static JsonElement Play(int coins, params string[] clicks)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var lines = clicks.Select((c, i) => $"{7.2 + 0.1 * i:0.0} click {c}");
         var script = dir.File("s.txt", "7.1 click GarageBTN\n" + string.Join('\n', lines) + "\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--data-dir", dir.Path, "--seconds", "9", "--script", script,
@@ -136,22 +135,12 @@ public class GarageTests
     public void Paint_goes_on_the_shared_body_material_of_the_car_on_show()
     {
         var run = MenuRun.Start(("SelectedVehicle", 3), ("car3", 1));
-        var body = CarCatalog.Body(3);
-        var before = body.GetColor(Material.SpecColor);
-        var shownBefore = body.Color;
-        try
-        {
-            run.Click("GarageBTN");
-            run.Click("Colors 5");
-            Assert.Equal(run.Menu.Colors[5], body.GetColor(Material.SpecColor));
-            Assert.Equal(run.Menu.Colors[5], body.Color);
-            Assert.Same(body, run.Menu.CarsMAterial[3]);
-        }
-        finally
-        {
-            body.SetColor(Material.SpecColor, before);
-            body.Color = shownBefore;
-        }
+        var body = CarCatalog.Body(run.Rt, 3);
+        run.Click("GarageBTN");
+        run.Click("Colors 5");
+        Assert.Equal(run.Menu.Colors[5], body.GetColor(Material.SpecColor));
+        Assert.Equal(run.Menu.Colors[5], body.Color);
+        Assert.Same(body, run.Menu.CarsMAterial[3]);
     }
 
     [Theory]
@@ -195,13 +184,13 @@ public class GarageTests
     {
         var run = MenuRun.Start(("TotalPoints", 500), ("FirstTime", 1));
         run.Store.Write("TotalPoints", 700);
-        AdEvents.RaiseUpdateScore();
+        AdCallerScriptCombo.RaiseUpdateScore();
         Assert.Equal("700", run.Text("TotalCoins"));
 
         run.Rt.LoadSceneAsync(SceneNames.Race);
         run.Frames(2);
         run.Store.Write("TotalPoints", -5);
-        AdEvents.RaiseUpdateScore();
+        AdCallerScriptCombo.RaiseUpdateScore();
         Assert.Equal(-5, run.Key("TotalPoints"));
     }
 
@@ -218,18 +207,11 @@ public class GarageTests
     [InlineData(6, 6)]
     public void Back_from_a_levels_change_car_button_the_garage_opens_on_the_next_car(int selected, int shown)
     {
-        try
-        {
-            var run = MenuRun.Start([("SelectedVehicle", selected)], before: _ => IngameManager.carChangeMenu = true);
-            Assert.True(run.Active("MainMenuPanel2"));
-            Assert.False(run.Active("MainMenuPanel"));
-            Assert.Equal(shown, run.Menu.currentVehicle);
-            Assert.Equal(selected, run.Key("SelectedVehicle"));
-        }
-        finally
-        {
-            IngameManager.carChangeMenu = false;
-        }
+        var run = MenuRun.Start([("SelectedVehicle", selected)], before: _ => IngameManager.carChangeMenu = true);
+        Assert.True(run.Active("MainMenuPanel2"));
+        Assert.False(run.Active("MainMenuPanel"));
+        Assert.Equal(shown, run.Menu.currentVehicle);
+        Assert.Equal(selected, run.Key("SelectedVehicle"));
     }
 
     [Theory]

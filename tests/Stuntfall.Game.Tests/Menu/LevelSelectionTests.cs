@@ -7,7 +7,6 @@ using Stuntfall.Game.Tests.Hosting;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>Which modes and levels the menu opens, and where a chosen level leads.</summary>
-[Collection("headless")]
 public class LevelSelectionTests
 {
     private static readonly int Stunts = LevelCounts.Stunt;
@@ -18,8 +17,9 @@ public class LevelSelectionTests
         { 1, [], -1 },
         { 4, [2, 3, 4], 4 },
         { Stunts - 1, Enumerable.Range(2, Stunts - 2).ToArray(), Stunts - 1 },
-        { Stunts, [], -1 },
-        { Stunts + 5, [], -1 },
+        // A record beyond the last level (a newer version's, or edited) opens every level there is.
+        { Stunts, Enumerable.Range(2, Stunts - 2).ToArray(), Stunts - 1 },
+        { Stunts + 5, Enumerable.Range(2, Stunts - 2).ToArray(), Stunts - 1 },
     };
 
     [Theory]
@@ -104,9 +104,9 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(1, "RaceModeBTN", "RaceLevelBTNs 0", "SecondMode", null)]
-    [InlineData(2, "DerbyModeBTN", "DerbyLevelBTNs 0", "DerbyMode", "PauseButton")]
-    public void Race_and_derby_levels_load_their_scene_which_leads_back_to_the_mode_selection(int modelocks, string mode, string level, string scene, string? menuPanel)
+    [InlineData(1, "RaceModeBTN", "RaceLevelBTNs 0", "SecondMode")]
+    [InlineData(2, "DerbyModeBTN", "DerbyLevelBTNs 0", "DerbyMode")]
+    public void Race_and_derby_levels_load_their_scene_which_leads_back_to_the_mode_selection(int modelocks, string mode, string level, string scene)
     {
         var run = MenuRun.Start(("modelocks", modelocks));
         run.Click("StartBTN");
@@ -115,13 +115,9 @@ public class LevelSelectionTests
         run.Seconds(1.1);
         Assert.Equal(scene, run.Rt.SceneName);
         Assert.Equal(0, run.Key("CurrentLevel"));
-        if (menuPanel is not null)
-        {
-            // The level's menu button sits on its pause panel, which opens once the countdown is over.
-            run.Seconds(5);
-            run.Click(menuPanel);
-        }
-
+        // A race or a derby is left from its pause panel, which opens once the start is given.
+        run.Seconds(6);
+        run.Click("PauseButton");
         run.Click("modeSelectionClick");
         Assert.Equal("Menu", run.Rt.SceneName);
         run.Frames(1);
@@ -132,7 +128,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_script_plays_through_the_main_panel_the_exit_dialog_and_the_links()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("s.txt", string.Join('\n',
             "7.2 click FBBTN", "7.3 click MoreGames", "7.4 click privacypolicylink",
             "7.5 click ExitBtnClick", "7.6 click ExitNoClick", "7.7 click ExitBtnClick", "7.8 click ExitYesClick") + "\n");
@@ -148,7 +144,7 @@ public class LevelSelectionTests
     [Fact]
     public void A_script_picks_a_level_by_its_list_entry_name()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("s.txt", "7.2 click StartBTN\n7.3 click StuntModeBTN\n7.4 click LevelBTNs 3\n");
         var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--set", "UnlockedLevels=3", "--data-dir", dir.Path, "--seconds", "9", "--script", script);
         Assert.Equal(0, exit);

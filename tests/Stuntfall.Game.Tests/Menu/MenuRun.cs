@@ -1,14 +1,12 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Scenes;
-using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Menu;
 
-/// <summary>The real menu scene, with the class-wide values it reads or sets reset.</summary>
+/// <summary>The real menu scene over a returning player's record.</summary>
 public sealed class MenuRun : SceneRun
 {
     private MenuRun(Runtime rt)
@@ -25,10 +23,6 @@ public sealed class MenuRun : SceneRun
     /// </summary>
     public static MenuRun Start(IEnumerable<(string Key, int Value)> keys, bool firstRun = false, Action<MainMenuManager>? before = null)
     {
-        IngameManager.carChangeMenu = false;
-        MainMenuManager.instanceMM = null;
-        RotateCamera.isDrag = false;
-        RotateCamera.isMousePressed = false;
         var record = firstRun ? keys : keys.Prepend(("autoclick", 1));
         var run = new MenuRun(Launch(SceneNames.Menu, record, seed: 3));
         before?.Invoke(run.Menu);

@@ -7,7 +7,6 @@ namespace Stuntfall.Game.Tests.Menu;
 /// stays within it, and one laid exactly over another (a lock over its card or tile) rounds its corners the same way,
 /// as a squarer one pokes out past the rounded corners below and a rounder one lets them show through.
 /// </summary>
-[Collection("headless")]
 public class PictureLayoutTests
 {
     [Theory]

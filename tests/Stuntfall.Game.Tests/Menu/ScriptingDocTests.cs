@@ -4,7 +4,6 @@ using Stuntfall.Engine.UI;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>What docs/scripting.md promises a script can click in the menu is there, by that name, as a button.</summary>
-[Collection("headless")]
 public partial class ScriptingDocTests
 {
     [GeneratedRegex("`([^`]+)`")]

@@ -6,7 +6,6 @@ using Stuntfall.Game.Tests.Stunts;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>The steering scheme and sound switch in the menu's settings, and the scheme choice on a level's pause panel.</summary>
-[Collection("headless")]
 public class SettingsTests
 {
     private static readonly string[] SchemeImages = ["ButtonsControlIMG", "SteeringControlsIMG", "TiltControlsIMG"];

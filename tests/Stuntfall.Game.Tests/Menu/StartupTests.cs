@@ -3,10 +3,9 @@ using Stuntfall.Game.Tests.Hosting;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>From the splash through the menu's start: first and later runs, the debug wipe and the hand-over flags.</summary>
-[Collection("headless")]
 public class StartupTests
 {
-    private static (int Exit, System.Text.Json.JsonElement Report, string Errors) Run(TempDir dir, params string[] args) =>
+    private static (int Exit, System.Text.Json.JsonElement Report, string Errors) Run(TempFolder dir, params string[] args) =>
         HeadlessRun.Run([.. args, "--data-dir", dir.Path]);
 
     private static bool Shows(System.Text.Json.JsonElement report, string name) =>
@@ -17,7 +16,7 @@ public class StartupTests
     [InlineData(3.1, "Menu")]
     public void The_splash_hands_over_to_the_menu_after_three_seconds(double seconds, string scene)
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var (exit, report, errors) = Run(dir, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0, exit);
         Assert.Equal("", errors);
@@ -28,7 +27,7 @@ public class StartupTests
     [Fact]
     public void The_first_run_sets_up_the_record_and_jumps_into_stunt_level_one()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var (_, early, _) = Run(dir, "--start", "Menu", "--seconds", "1.4");
         Assert.Equal("Menu", early.GetProperty("scene").GetString());
         foreach (var (key, value) in new[] { ("FirstTime", 1), ("SoundControl", 1), ("TotalPoints", 500), ("autoclick", 1), ("CurrentLevel", 1) })
@@ -39,7 +38,7 @@ public class StartupTests
         Assert.True(Shows(early, "privacyPolicyDialogue"));
         Assert.Contains(early.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "TotalCoins" && e.GetProperty("text").GetString() == "500");
 
-        using var again = new TempDir();
+        using var again = new TempFolder();
         var (_, late, _) = Run(again, "--start", "Menu", "--seconds", "1.6");
         Assert.Equal("Game", late.GetProperty("scene").GetString());
         Assert.Equal(1, late.Key("CurrentLevel"));
@@ -48,7 +47,7 @@ public class StartupTests
     [Fact]
     public void A_later_run_stays_in_the_menu_and_an_answered_consent_stays_away()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("s.txt", "0.5 click noClicked\n");
         var (_, first, _) = Run(dir, "--start", "Menu", "--set", "autoclick=1", "--seconds", "1", "--script", script);
         Assert.Equal(1, first.Key("policyshow"));
@@ -93,7 +92,7 @@ public class StartupTests
     [Fact]
     public void Coming_back_from_a_level_opens_the_mode_selection_once()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var (_, report, _) = Run(dir, "--start", "Menu", "--set", "autoclick=1", "--set", "modeselection=1", "--seconds", "0.5");
         Assert.Equal(0, report.Key("modeselection"));
         Assert.True(Shows(report, "modeSelection"));

@@ -8,7 +8,6 @@ namespace Stuntfall.Game.Tests.Menu;
 /// inside the button, card or dialog they are drawn on (or on the screen) without running into each other or into a
 /// picture there, in wide, full-HD and 4:3 windows alike.
 /// </summary>
-[Collection("headless")]
 public class TextFitTests
 {
     private const float Slack = 2f;

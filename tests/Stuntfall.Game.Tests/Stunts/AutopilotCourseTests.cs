@@ -5,18 +5,20 @@ using Stuntfall.Game.Modes.Stunts;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The autopilot plays every shipped course through the real controls; each must end at the finish in time.</summary>
-[Collection("headless")]
 public class AutopilotCourseTests
 {
     public static TheoryData<int, int> Courses()
     {
+        // The first car, slowed to 48 km/h from level 3 on, still finishes the untimed levels; the timed ones' jumps
+        // need more speed than it has, so only the old-car offer gets it further.
         var data = new TheoryData<int, int>();
         for (var level = 0; level < LevelCounts.Stunt; level++)
         {
             data.Add(level, CarCatalog.Count - 1);
+            data.Add(level, 3);
         }
 
-        for (var level = 0; level < 3; level++)
+        for (var level = 0; level < StuntLevels.FirstTimedLevel; level++)
         {
             data.Add(level, 0);
         }

@@ -7,7 +7,6 @@ using Stuntfall.Game.Courses;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The car, its sensor and the course pieces in the real scene.</summary>
-[Collection("headless")]
 public class CourseTests
 {
     [Fact]

@@ -1,10 +1,11 @@
+using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
-[Collection("headless")]
 public class IngameManagerTests
 {
     [Fact]
@@ -28,6 +29,57 @@ public class IngameManagerTests
         run.Frames(1);
         Assert.Equal(shown, run.Manager.TimeShow!.Text);
         Assert.Equal(green ? Color.Green : Color.Red, run.Manager.TimeShow.Color);
+    }
+
+    [Fact]
+    public void Time_up_on_foot_stops_the_walk_and_extra_time_gives_it_back()
+    {
+        // Level 9 starts on foot; the walk keys are held through the time-up.
+        var run = StuntRun.Start(("CurrentLevel", 9), ("SelectedVehicle", 6));
+        var figure = run.Manager.LevlesScript[9].thirdPerson!.Transform;
+        run.Seconds(1);
+        run.Manager.timer = 0.01f;
+        run.Rt.Input.SetAction(GameAction.Accelerate, true);
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
+        Assert.False(run.Active("thirdPersonControls"));
+        run.Seconds(0.5);
+        var stood = figure.Position;
+        run.Seconds(2);
+        Assert.True(Vector2.Distance(new(stood.X, stood.Z), new(figure.Position.X, figure.Position.Z)) < 0.05f, $"walked from {stood} to {figure.Position}");
+
+        IngameManager.rewardAdShown = true;
+        run.Store.Write("RewardWacthed", 1);
+        run.Seconds(1);
+        Assert.True(run.Active("thirdPersonControls"));
+        Assert.True(Vector3.Distance(stood, figure.Position) > 1f, "the figure should walk again after the extra time");
+    }
+
+    [Fact]
+    public void Time_up_under_the_canopy_takes_its_steering_and_a_landing_after_it_brings_no_controls_back()
+    {
+        var run = StuntRun.Start(("CurrentLevel", 5), ("SelectedVehicle", 6));
+        var m = run.Manager;
+        m.evacuate(m.Player!.GetComponent<PlayerScript>()!.driverPos!.Transform);
+        run.Seconds(1);
+        Assert.True(run.Active("parachutePanel"));
+        m.timer = 0.01f;
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
+        Assert.False(run.Active("parachutePanel"));
+
+        // Drifted over the landing zone, as a player steering before the time ran out would have it.
+        var chute = m.driver!.GetComponent<ParachutController>()!;
+        m.driver.Transform.Position = run.Rt.FindWithTag("ground")!.Transform.Position + new Vector3(0, 6, 0);
+        Assert.True(run.Until(() => !chute.Enabled, 60), $"the driver never landed: {m.driver.Transform.Position}");
+        Assert.True(run.Active("timeFinishedPanel"));
+        run.Rt.Input.SetAction(GameAction.Accelerate, true);
+        run.Seconds(0.5);
+        Assert.False(run.Active("thirdPersonControls"));
+        Assert.False(run.Active("DriveControls"));
+        var stood = m.driver.Transform.Position;
+        run.Seconds(2);
+        Assert.True(Vector2.Distance(new(stood.X, stood.Z), new(m.driver.Transform.Position.X, m.driver.Transform.Position.Z)) < 0.05f);
     }
 
     [Fact]
@@ -219,6 +271,26 @@ public class IngameManagerTests
         run.Manager.ResumeButton(run.Manager.PausePanel!);
         run.Frames(1);
         Assert.True(run.Active(shown));
+    }
+
+    [Theory]
+    [InlineData(0, "SetSteeringControls", "SteeringWheel")]
+    [InlineData(1, "SetButtonControls", "SteerButtons")]
+    public void A_scheme_chosen_in_the_pause_panel_outlasts_later_pauses(int started, string choice, string shown)
+    {
+        var run = StuntRun.Start(("CurrentLevel", 1), ("Controls", started));
+        run.Click("PauseButton");
+        run.Click(choice);
+        for (var round = 0; round < 2; round++)
+        {
+            run.Click("ResumeButton");
+            run.Frames(1);
+            Assert.True(run.Active(shown), $"round {round}");
+            Assert.Equal(shown == "SteeringWheel", run.Manager.vehicleSettings!.UseSteeringWheel);
+            run.Click("PauseButton");
+        }
+
+        Assert.Equal(shown == "SteeringWheel" ? 1 : 0, run.Key("Controls"));
     }
 
     [Fact]

@@ -1,10 +1,10 @@
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.UI;
+using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The level's sounds, heard through the real scene as the autopilot or the clock plays it.</summary>
-[Collection("headless")]
 public class LevelSoundTests
 {
     [Theory]
@@ -44,6 +44,7 @@ public class LevelSoundTests
     [Theory]
     [InlineData(1, 0.9f)]
     [InlineData(0, 0f)]
+    [InlineData(3, 1f)]
     public void Time_running_out_plays_the_sting_at_the_sound_switch_volume(int soundControl, float volume)
     {
         var run = StuntRun.Start(("CurrentLevel", 4), ("SoundControl", soundControl));
@@ -72,6 +73,18 @@ public class LevelSoundTests
         cam.Release();
         cam.Click();
         Assert.Equal(2, click.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_engine_is_heard_only_with_sound_on(int soundControl, bool heard)
+    {
+        var run = StuntRun.Start(true, ("CurrentLevel", 1), ("SelectedVehicle", 6), ("SoundControl", soundControl));
+        var engine = run.Manager.Player!.GetComponent<VehicleController>()!.EngineAudio!;
+        run.Seconds(3);
+        Assert.True(engine.IsPlaying);
+        Assert.Equal(heard, engine.Volume > 0f);
     }
 
     private static AudioSource Source(StuntRun run, string name) =>

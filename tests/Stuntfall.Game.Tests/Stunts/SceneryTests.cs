@@ -9,7 +9,6 @@ using Stuntfall.Game.Modes.Stunts;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The land round every course, as the real scene builds it: off the course at every height, within the triangle budget, the same each time.</summary>
-[Collection("headless")]
 public class SceneryTests
 {
     // The checkpoint rings are 14 m wide: the car flies within that of the line between two path points.

@@ -6,7 +6,6 @@ using Stuntfall.Game.Modes.Stunts;
 namespace Stuntfall.Game.Tests.Stunts;
 
 /// <summary>The real course under the real physics: what stands, falls and is sensed in the scene.</summary>
-[Collection("headless")]
 public class StuntPhysicsTests
 {
     [Theory]

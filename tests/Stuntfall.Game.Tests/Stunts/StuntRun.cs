@@ -3,11 +3,10 @@ using Stuntfall.Game.Scenes;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
-/// <summary>The real "Game" scene with the class-wide values reset and the tutorial already seen.</summary>
+/// <summary>The real "Game" scene with the tutorial already seen.</summary>
 public sealed class StuntRun : SceneRun
 {
     private StuntRun(Runtime rt)
@@ -22,9 +21,6 @@ public sealed class StuntRun : SceneRun
 
     public static StuntRun Start(bool autopilot, params (string Key, int Value)[] keys)
     {
-        IngameManager.rewardAdShown = false;
-        IngameManager.carChangeMenu = false;
-        IngameManager.stopTimer = false;
         var run = new StuntRun(Launch(SceneNames.Stunts, keys.Prepend(("tutoshow", 1)), seed: 7, autopilot));
         run.Frames(1);
         return run;

@@ -2,15 +2,16 @@ using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Stunts;
 
-[Collection("headless")]
 public class StuntSceneHeadlessTests
 {
     [Fact]
     public void A_scripted_pause_and_resume_on_a_started_on_foot_level()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("pause.txt", "0.5 click PauseButton\n1.0 click ResumeButton\n");
-        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=9", "--set", "tutoshow=1", "--seconds", "2", "--data-dir", dir.Path, "--script", script);
+
+        // Offline the ad service leaves the request the pause wrote.
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=9", "--set", "tutoshow=1", "--seconds", "2", "--data-dir", dir.Path, "--script", script, "--offline");
         Assert.Equal(0, exit);
         Assert.Equal("", errors);
         Assert.Equal(1, report.Key("PauseAdCallDB"));
@@ -27,10 +28,10 @@ public class StuntSceneHeadlessTests
     public void The_autopilot_plays_two_levels_in_a_row_from_the_command_line_and_the_record_keeps_score()
     {
         // A first play: the tutorial comes up and the pilot pages through it; after level 6 the next-level button
-        // loads level 7, which the pilot drives to the end as well.
-        using var dir = new TempDir();
+        // loads level 7, which the pilot drives to the end as well. Offline, so the completion's advert request stays.
+        using var dir = new TempFolder();
         var script = dir.File("next.txt", "50 click NextBTN\n");
-        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=6", "--set", "SelectedVehicle=6", "--bot", "--seconds", "90", "--data-dir", dir.Path, "--script", script);
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=6", "--set", "SelectedVehicle=6", "--bot", "--seconds", "90", "--data-dir", dir.Path, "--script", script, "--offline");
         Assert.Equal(0, exit);
         Assert.Equal("", errors);
         Assert.Equal(7, report.Key("CurrentLevel"));
@@ -46,7 +47,7 @@ public class StuntSceneHeadlessTests
     [Fact]
     public void A_first_play_shows_the_tutorial_pages_and_next_pages_through_them()
     {
-        using var dir = new TempDir();
+        using var dir = new TempFolder();
         var script = dir.File("tuto.txt", "2 click next\n2.2 click next\n2.4 click next\n2.6 click next\n");
         var (exit, report, _) = HeadlessRun.Run("--start", "Game", "--set", "CurrentLevel=1", "--seconds", "3", "--data-dir", dir.Path, "--script", script);
         Assert.Equal(0, exit);

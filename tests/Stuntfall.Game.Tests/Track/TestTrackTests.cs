@@ -8,7 +8,6 @@ using Stuntfall.Game.Courses;
 
 namespace Stuntfall.Game.Tests.Track;
 
-[Collection("headless")]
 public class TestTrackTests
 {
     private static Runtime Start(string scene, bool autopilot)

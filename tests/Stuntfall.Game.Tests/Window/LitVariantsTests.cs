@@ -12,16 +12,17 @@ public class LitVariantsTests
     private static readonly string LitFragment = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Shaders", "lit.fs"));
 
     [Theory]
-    [InlineData(GameMaterial.Shiny, true, true, true, LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog)]
-    [InlineData(GameMaterial.SeeThrough, true, false, false, LitFeatures.Highlight | LitFeatures.Reflection)]
-    [InlineData("Standard", true, true, true, LitFeatures.Highlight | LitFeatures.Shadows | LitFeatures.Fog)]
-    [InlineData("Standard", false, true, false, LitFeatures.Shadows)]
-    [InlineData(GameMaterial.Shiny, false, false, true, LitFeatures.Fog)]
-    [InlineData(GameMaterial.Unlit, true, true, true, LitFeatures.Unlit | LitFeatures.Fog)]
-    [InlineData(GameMaterial.Sky, true, true, false, LitFeatures.Unlit)]
-    public void A_surface_gets_exactly_the_terms_it_shows(string shader, bool specular, bool shadows, bool fog, LitFeatures expected)
+    [InlineData(GameMaterial.Shiny, true, false, true, true, LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog)]
+    [InlineData(GameMaterial.SeeThrough, true, false, false, false, LitFeatures.Highlight | LitFeatures.Reflection)]
+    [InlineData("Standard", true, true, true, true, LitFeatures.Highlight | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Textured)]
+    [InlineData("Standard", false, false, true, false, LitFeatures.Shadows)]
+    [InlineData(GameMaterial.Shiny, false, true, false, true, LitFeatures.Fog | LitFeatures.Textured)]
+    [InlineData(GameMaterial.Unlit, true, false, true, true, LitFeatures.Unlit | LitFeatures.Fog)]
+    [InlineData(GameMaterial.Unlit, false, true, false, false, LitFeatures.Unlit | LitFeatures.Textured)]
+    [InlineData(GameMaterial.Sky, true, false, true, false, LitFeatures.Unlit)]
+    public void A_surface_gets_exactly_the_terms_it_shows(string shader, bool specular, bool textured, bool shadows, bool fog, LitFeatures expected)
     {
-        var surface = LitVariants.ForSurface(SurfaceLook.For(shader), specular);
+        var surface = LitVariants.ForSurface(SurfaceLook.For(shader), specular, textured);
         Assert.Equal(expected, LitVariants.WithFrame(surface, shadows, fog));
 
         // Built while the game loads, so no frame stalls on it.
@@ -31,14 +32,14 @@ public class LitVariantsTests
     [Fact]
     public void Defines_follow_the_version_line_and_name_blocks_the_shader_has()
     {
-        var all = LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Unlit;
+        var all = LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Unlit | LitFeatures.Textured;
         var lines = LitVariants.Source(LitFragment, all).Split('\n');
         Assert.Equal("#version 330", lines[0].TrimEnd('\r'));
         var defines = lines.Skip(1).TakeWhile(l => l.StartsWith("#define ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(5, defines.Count);
+        Assert.Equal(6, defines.Count);
         foreach (var define in defines)
         {
-            Assert.Contains("#ifdef " + define["#define ".Length..], LitFragment, StringComparison.Ordinal);
+            Assert.Matches("#if(n?def | defined\\()" + define["#define ".Length..], LitFragment);
         }
 
         Assert.Equal(LitFragment, LitVariants.Source(LitFragment, LitFeatures.None));

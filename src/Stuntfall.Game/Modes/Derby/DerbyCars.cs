@@ -148,7 +148,7 @@ public sealed class DerbyCars
     {
         var car = OpponentModel(slot);
         var go = rt.Instantiate(CarCatalog.Plain(car, "opponent Car" + slot, "opponent"), Vector3.Zero, Quaternion.Identity);
-        Repaint(go, CarCatalog.Body(car), _liveries[slot % _liveries.Length]);
+        Repaint(go, CarCatalog.Body(rt, car), _liveries[slot % _liveries.Length]);
         go.AddComponent<AiDriver>();
         var script = go.AddComponent<aiDerbyScript>();
         // Three good rams finish an opponent: two to run its health out, and any touch after that.

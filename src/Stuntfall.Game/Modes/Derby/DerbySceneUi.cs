@@ -14,7 +14,8 @@ public static class DerbySceneUi
     public const string CrackSprite = "crack";
     public const string HealthSprite = "cross";
 
-    private static readonly Vector2 Center = LevelUi.Center;
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Color Plate = new(0.05f, 0.07f, 0.12f, 0.78f);
@@ -54,18 +55,18 @@ public static class DerbySceneUi
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
         Picture(pauseBtn, "pause");
         var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
-        var drive = LevelUi.DriveControls(canvas, rt, m.vehicleSettings);
+        var drive = DriveControls.Build(canvas, rt, m.vehicleSettings);
         m.controlButtons = drive;
         m.OptionalItems = [drive, pauseBtn, camBtn];
 
-        m.PausePanel = LevelUi.Panel(canvas, "PausePanel", "PAUSED");
+        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
-        LevelUi.ControlChoice(m.PausePanel);
+        DriveControls.SchemeChoice(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = LevelUi.Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
+        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
         UiBuilder.Text(m.MissionCompletePanel, "CompleteInfo", "EVERY CAR IN THE ARENA IS WRECKED", Center, new Vector2(0, 215), new Vector2(1000, 60), 36, HudLabel);
         UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 120), new Vector2(380, 70), 40);
         m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 120), new Vector2(300, 70), 52, Color.Yellow);
@@ -78,19 +79,19 @@ public static class DerbySceneUi
         UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -250), new Vector2(360, 100), m.modeSelectionClick);
         m.MissionCompletePanel.SetActive(false);
 
-        m.MissionFailPanel = LevelUi.Panel(canvas, "MissionFailPanel", "WRECKED!");
+        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "WRECKED!");
         m.LevelFailInfo = UiBuilder.Text(m.MissionFailPanel, "LevelFailInfo", "YOUR CAR IS OUT OF THE DERBY", Center, new Vector2(0, 150), new Vector2(1000, 70), 44, HudLabel);
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "TRY AGAIN", Center, new Vector2(0, -20), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -170), new Vector2(520, 110), m.modeSelectionClick);
         m.MissionFailPanel.SetActive(false);
 
-        m.timeFinishedPanel = LevelUi.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
         UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 120), new Vector2(1000, 80), 40);
         UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 0), new Vector2(520, 110), m.ExtraTimeBTN);
         UiBuilder.Button(m.timeFinishedPanel, "DeclineExtraTime", "NO, THANKS", Center, new Vector2(0, -130), new Vector2(520, 110), m.DeclineExtraTime, UiBuilder.PanelColor.WithAlpha(1f));
         m.timeFinishedPanel.SetActive(false);
 
-        m.noRewardPanel = LevelUi.Panel(canvas, "noRewardPanel", "NO REWARD");
+        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
         UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
         UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
         m.noRewardPanel.SetActive(false);
@@ -143,6 +144,16 @@ public static class DerbySceneUi
         var img = UiBuilder.Image(panel, panel.Name + " Coin " + at.Y, Center, at, new Vector2(56, 56), new Color(1f, 0.8f, 0.2f));
         img.Sprite = "coin";
         img.RaycastTarget = false;
+    }
+
+    /// <summary>A dimmed screen with a solid box under a title, named after the controller's field.</summary>
+    private static GameObject Panel(GameObject canvas, string name, string title)
+    {
+        var shade = UiBuilder.Fill(canvas, name, Dim);
+        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
+        box.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
+        return shade;
     }
 
     private static void Picture(GameObject button, string sprite)

@@ -8,6 +8,7 @@ public delegate void gameOver();
 /// <summary>On a figure out of its car: a hazard ends the level, since there is no car to put back.</summary>
 public sealed class GameOverHandler : Component
 {
+    [field: ThreadStatic]
     public static event gameOver? gameOver_event;
 
     public static void ResetEvent() => gameOver_event = null;

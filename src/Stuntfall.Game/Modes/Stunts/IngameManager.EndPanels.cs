@@ -91,7 +91,7 @@ public sealed partial class IngameManager
     public void CalculatePoints()
     {
         points += LevelPoints(currentLevel);
-        Write(ProgressKeys.TotalPoints, Read(ProgressKeys.TotalPoints) + points);
+        StoredRange.AddPoints(Runtime.Store, points);
         if (TotalPoints is not null)
         {
             TotalPoints.Text = Read(ProgressKeys.TotalPoints).ToString();

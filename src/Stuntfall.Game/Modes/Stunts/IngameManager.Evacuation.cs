@@ -61,6 +61,13 @@ public sealed partial class IngameManager
         SetActive(thirdPersonControls, true);
         SetActive(tutoIconFinger, true);
         Invoke(nameof(fun), 3f);
+
+        // A driver who lands after the time ran out stands still under the panel like one already walking.
+        if (TimeIsUp)
+        {
+            HideObjects();
+            HoldWalkers();
+        }
     }
 
     public void fun() => SetActive(tutoIconFinger, false);

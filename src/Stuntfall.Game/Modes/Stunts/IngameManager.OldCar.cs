@@ -24,7 +24,7 @@ public sealed partial class IngameManager
             return;
         }
 
-        var car = Read(ProgressKeys.SelectedVehicle);
+        var car = StoredRange.SelectedCar(Runtime);
         if (car == 0)
         {
             vc.TopSpeedKmh /= 2.5f;
@@ -46,7 +46,7 @@ public sealed partial class IngameManager
     public void checkForold()
     {
         Runtime.Log.Line("--- panel");
-        var car = Read(ProgressKeys.SelectedVehicle);
+        var car = StoredRange.SelectedCar(Runtime);
         if (OldCarThreshold(car) is not { } from || currentLevel < from)
         {
             return;
@@ -66,12 +66,12 @@ public sealed partial class IngameManager
 
     public void newcars()
     {
-        var car = Read(ProgressKeys.SelectedVehicle);
+        var car = StoredRange.SelectedCar(Runtime);
         if (NextCarCost(car) is { } price)
         {
             Write(ProgressKeys.SelectedVehicle, car + 1);
             Write(ProgressKeys.Car(car + 1), 1);
-            Write(ProgressKeys.TotalPoints, Read(ProgressKeys.TotalPoints) - price);
+            StoredRange.AddPoints(Runtime.Store, -price);
         }
 
         RestartLevel();

@@ -8,7 +8,7 @@ using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
-public sealed partial class IngameManager
+public sealed partial class IngameManager : ILevelSteering
 {
     protected override void Start()
     {
@@ -53,12 +53,13 @@ public sealed partial class IngameManager
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, false);
+        Runtime.Platform.HideBusyIndicator();
         SetActive(tutoIconFinger, currentLevel is 3 or 4);
     }
 
     public void setEnviornment()
     {
-        currentLevel = Read(ProgressKeys.CurrentLevel);
+        currentLevel = StoredRange.CurrentLevel(Runtime, LevlesScript.Length);
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint;
@@ -71,7 +72,7 @@ public sealed partial class IngameManager
 
     public void SpawnPlayerVehicle()
     {
-        var template = PlayerVehicles[Read(ProgressKeys.SelectedVehicle)];
+        var template = PlayerVehicles[StoredRange.SelectedCar(Runtime)];
         Player = Runtime.Instantiate(template, spawnPoint!.Position, spawnPoint.Rotation);
         if (vehicleCamera is not null)
         {
@@ -119,7 +120,7 @@ public sealed partial class IngameManager
 
     public void SetControls()
     {
-        var controls = Read(ProgressKeys.Controls);
+        var controls = StoredRange.Controls(Runtime);
         if (controls == 1)
         {
             if (vehicleSettings is not null)
@@ -142,6 +143,8 @@ public sealed partial class IngameManager
         }
     }
 
+    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
+
     public void HideObjects()
     {
         foreach (var go in OptionalItems)
@@ -162,6 +165,8 @@ public sealed partial class IngameManager
             go.SetActive(true);
         }
 
+        // The pause panel may have changed the scheme since the level began; the record holds the latest choice.
+        useSteeringWheel = StoredRange.Controls(Runtime) == 1;
         if (useSteeringWheel && vehicleSettings is not null)
         {
             vehicleSettings.UseSteeringWheel = true;

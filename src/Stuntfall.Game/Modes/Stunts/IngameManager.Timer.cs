@@ -1,3 +1,4 @@
+using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
@@ -18,6 +19,7 @@ public sealed partial class IngameManager
             useTimer = true;
             timer += 60f;
             SetKinematic(false);
+            ReleaseWalkers();
             // The extra time is the answer to the time-up panel, so play goes on without it.
             SetActive(timeFinishedPanel, false);
             Write(ProgressKeys.RewardWacthed, 0);
@@ -102,6 +104,7 @@ public sealed partial class IngameManager
 
     public void TimeFinished()
     {
+        HoldWalkers();
         if (rewardAdShown)
         {
             SetActive(MissionFailPanel, true);
@@ -146,6 +149,60 @@ public sealed partial class IngameManager
         SetActive(noRewardPanel, false);
         SetActive(MissionFailPanel, true);
         Runtime.Time.TimeScale = 0f;
+    }
+
+    // A figure on foot stands where the time ran out, keys and stick alike, and a driver under the canopy loses its
+    // steering; extra time hands both back.
+    private readonly List<CharacterUserControl> _heldWalkers = new();
+    private bool _heldWalkControls;
+    private bool _heldCanopy;
+
+    /// <summary>The time-up or fail panel is up: nothing the figure does may bring play controls back.</summary>
+    private bool TimeIsUp => timeFinishedPanel is { ActiveSelf: true } || MissionFailPanel is { ActiveSelf: true };
+
+    private void HoldWalkers()
+    {
+        if (parachutePanel is { ActiveSelf: true })
+        {
+            SetActive(parachutePanel, false);
+            _heldCanopy = true;
+        }
+
+        if (thirdPersonControls is not { ActiveSelf: true })
+        {
+            return;
+        }
+
+        SetActive(thirdPersonControls, false);
+        _heldWalkControls = true;
+        Runtime.FindObjectsOfType(_heldWalkers);
+        _heldWalkers.RemoveAll(w => !w.Enabled);
+        foreach (var w in _heldWalkers)
+        {
+            w.Enabled = false;
+        }
+    }
+
+    private void ReleaseWalkers()
+    {
+        foreach (var w in _heldWalkers)
+        {
+            w.Enabled = true;
+        }
+
+        _heldWalkers.Clear();
+        if (_heldWalkControls)
+        {
+            SetActive(thirdPersonControls, true);
+        }
+
+        if (_heldCanopy)
+        {
+            SetActive(parachutePanel, true);
+        }
+
+        _heldWalkControls = false;
+        _heldCanopy = false;
     }
 
     private void SetKinematic(bool on)

@@ -27,6 +27,7 @@ public sealed partial class IngameManager : Component
         set => SceneHandover.CarChangeMenu = value;
     }
 
+    [ThreadStatic]
     public static bool stopTimer;
 
     public GameObject? tutoIconFinger;

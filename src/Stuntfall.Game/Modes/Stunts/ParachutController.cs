@@ -12,6 +12,7 @@ public delegate void thirdPerson();
 /// <summary>The driver under the canopy: four hold buttons steer the glide, the ground turns the figure into a walker.</summary>
 public sealed class ParachutController : Component
 {
+    [field: ThreadStatic]
     public static event thirdPerson? thirdPerson_event;
 
     public Animator? anim;

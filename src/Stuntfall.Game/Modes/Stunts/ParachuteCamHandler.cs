@@ -1,13 +1,16 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
-/// <summary>An orbit camera round the figure, turned by the "Horizontal" and "Vertical" axes.</summary>
+/// <summary>An orbit camera round the figure (<see cref="Orbit"/>), turned by the "Horizontal" and "Vertical" axes.</summary>
 public sealed class ParachuteCamHandler : Component
 {
+    [ThreadStatic]
     public static bool isDrag;
+    [ThreadStatic]
     public static bool isMousePressed;
 
     public Transform? target;
@@ -59,20 +62,7 @@ public sealed class ParachuteCamHandler : Component
         Place();
     }
 
-    public static float ClampAngle(float angle, float min, float max)
-    {
-        if (angle < -360f)
-        {
-            angle += 360f;
-        }
-
-        if (angle > 360f)
-        {
-            angle -= 360f;
-        }
-
-        return Math.Clamp(angle, min, max);
-    }
+    public static float ClampAngle(float angle, float min, float max) => Orbit.ClampAngle(angle, min, max);
 
     public void StartCounting()
     {
@@ -83,10 +73,5 @@ public sealed class ParachuteCamHandler : Component
         }
     }
 
-    private void Place()
-    {
-        rotation = MathX.Euler(y, x, 0f);
-        position = Vector3.Transform(new Vector3(0, 0, -distance), rotation) + (target?.Position ?? Vector3.Zero);
-        Transform.SetPositionAndRotation(position, rotation);
-    }
+    private void Place() => (position, rotation) = Orbit.Place(Transform, y, x, distance, target);
 }

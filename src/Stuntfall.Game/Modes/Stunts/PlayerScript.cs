@@ -13,6 +13,7 @@ public delegate void oldCarDialogControl();
 /// <summary>The stunt car: follows the level's path points for respawns and reacts to the course's zones by tag.</summary>
 public sealed class PlayerScript : Component
 {
+    [field: ThreadStatic]
     public static event oldCarDialogControl? oldCarDialogControl_event;
 
     public Animator? door;

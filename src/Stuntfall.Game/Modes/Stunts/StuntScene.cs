@@ -39,18 +39,13 @@ public static class StuntScene
 
     public static void Build(Runtime rt)
     {
-        var current = rt.Store.Read(ProgressKeys.CurrentLevel);
+        var current = StoredRange.CurrentLevel(rt, LevelCounts.Stunt);
         var plans = new StuntPlan[LevelCounts.Stunt];
         try
         {
             for (var i = 0; i < plans.Length; i++)
             {
                 plans[i] = StuntLevels.Load(i);
-            }
-
-            if (current < 0 || current >= plans.Length)
-            {
-                throw new LevelFileException(StuntLevels.FileName(current), 0, $"there is no stunt level {current} (levels 0 to {plans.Length - 1})");
             }
         }
         catch (LevelFileException e)

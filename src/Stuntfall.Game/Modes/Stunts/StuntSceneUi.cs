@@ -1,11 +1,9 @@
-using Stuntfall.Engine.Vehicles;
 using System.Numerics;
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
@@ -16,12 +14,13 @@ namespace Stuntfall.Game.Modes.Stunts;
 /// </summary>
 public static class StuntSceneUi
 {
-    private static readonly Vector2 Center = LevelUi.Center;
-    private static readonly Color Dim = LevelUi.Dim;
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Color Dim = new(0, 0, 0, 0.55f);
 
     public static void Build(Runtime rt, IngameManager m)
     {
         var canvas = UiBuilder.Canvas(rt, "Canvas");
+        LinkNotice.Add(rt);
         var top = new Vector2(0.5f, 1f);
 
         m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
@@ -30,7 +29,7 @@ public static class StuntSceneUi
         var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
 
         m.vehicleCanvas = UiBuilder.Fill(canvas, "vehicleCanvas");
-        var drive = LevelUi.DriveControls(m.vehicleCanvas, rt, m.vehicleSettings);
+        var drive = DriveControls.Build(m.vehicleCanvas, rt, m.vehicleSettings);
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
         m.SkipButton.SetActive(false);
@@ -41,19 +40,19 @@ public static class StuntSceneUi
         // The glide buttons sit in one row at the bottom centre, clear of the on-foot stick that comes up on landing.
         var row = new Vector2(0.5f, 0);
         m.parachuteButton = UiBuilder.Button(m.parachutePanel, "openParachuteBtn", "OPEN PARACHUTE", row, new Vector2(0, 360), new Vector2(520, 130), m.openParachuteBtn).GameObject;
-        LevelUi.Hold(m.parachutePanel, "Parcahute_LeftMove", "<", row, new Vector2(-330, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
-        LevelUi.Hold(m.parachutePanel, "Parcahute_RightMove", ">", row, new Vector2(-110, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
-        LevelUi.Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", row, new Vector2(110, 150), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
-        LevelUi.Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", row, new Vector2(330, 150), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
+        DriveControls.Hold(m.parachutePanel, "Parcahute_LeftMove", "<", row, new Vector2(-330, 150), chute.Parcahute_LeftMove_PoitDown, chute.Parcahute_LeftMove_PoitUP);
+        DriveControls.Hold(m.parachutePanel, "Parcahute_RightMove", ">", row, new Vector2(-110, 150), chute.Parcahute_RightMove_PoitDown, chute.Parcahute_RightMove_PoitUP);
+        DriveControls.Hold(m.parachutePanel, "Parcahute_ForwardMove", "^", row, new Vector2(110, 150), chute.Parcahute_ForwardMove_PoitDown, chute.Parcahute_ForwardMove_PoitUP);
+        DriveControls.Hold(m.parachutePanel, "Parcahute_BackwardMove", "v", row, new Vector2(330, 150), chute.Parcahute_BackwardMove_PoitDown, chute.Parcahute_BackwardMove_PoitUP);
         m.parachutePanel.SetActive(false);
 
         m.thirdPersonControls = UiBuilder.Fill(canvas, "thirdPersonControls");
         var stickArea = UiBuilder.Image(m.thirdPersonControls, "WalkStick", new Vector2(0, 0), new Vector2(260, 260), new Vector2(420, 420), new Color(1, 1, 1, 0.15f), 0.5f).GameObject;
         var stick = m.thirdPersonControls.AddComponent<WalkStick>();
-        LevelUi.Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
-        LevelUi.Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
-        LevelUi.Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
-        LevelUi.Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
+        DriveControls.Hold(stickArea, "WalkForward", "^", Center, new Vector2(0, 130), () => stick.forward = true, () => stick.forward = false);
+        DriveControls.Hold(stickArea, "WalkBack", "v", Center, new Vector2(0, -130), () => stick.back = true, () => stick.back = false);
+        DriveControls.Hold(stickArea, "WalkLeft", "<", Center, new Vector2(-130, 0), () => stick.left = true, () => stick.left = false);
+        DriveControls.Hold(stickArea, "WalkRight", ">", Center, new Vector2(130, 0), () => stick.right = true, () => stick.right = false);
         UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
         m.thirdPersonControls.SetActive(false);
 
@@ -67,42 +66,42 @@ public static class StuntSceneUi
         UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(250, -95), new Vector2(300, 100), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
         m.oldCarShowDialogue.SetActive(false);
 
-        m.PausePanel = LevelUi.Panel(canvas, "PausePanel", "PAUSED");
+        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
-        LevelUi.ControlChoice(m.PausePanel);
+        DriveControls.SchemeChoice(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = LevelUi.Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
+        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE", 660);
         UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
         m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
         UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
         m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 90), new Vector2(380, 70), 48, Color.Yellow);
         m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT LEVEL", Center, new Vector2(0, -30), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-280, -160), new Vector2(260, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(260, 100), m.modeSelectionClick);
-        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(280, -160), new Vector2(260, 100), m.changeCar);
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -160), new Vector2(340, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(340, 100), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(370, -160), new Vector2(340, 100), m.changeCar);
         m.MissionCompletePanel.SetActive(false);
 
-        m.MissionFailPanel = LevelUi.Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
+        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "RESTART", Center, new Vector2(0, 40), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -90), new Vector2(520, 110), m.modeSelectionClick);
         UiBuilder.Button(m.MissionFailPanel, "ActivatePanel_ownAd", "MORE GAMES", Center, new Vector2(0, -220), new Vector2(520, 110), () => m.ActivatePanel(m.ownAd!), UiBuilder.PanelColor.WithAlpha(1f));
         m.MissionFailPanel.SetActive(false);
 
-        m.timeFinishedPanel = LevelUi.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
         UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 120), new Vector2(1000, 80), 40);
         UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 0), new Vector2(520, 110), m.ExtraTimeBTN);
         UiBuilder.Button(m.timeFinishedPanel, "DeclineExtraTime", "NO, THANKS", Center, new Vector2(0, -130), new Vector2(520, 110), m.DeclineExtraTime, UiBuilder.PanelColor.WithAlpha(1f));
         m.timeFinishedPanel.SetActive(false);
 
-        m.noRewardPanel = LevelUi.Panel(canvas, "noRewardPanel", "NO REWARD");
+        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
         UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
         UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
         m.noRewardPanel.SetActive(false);
 
-        m.rateUs = LevelUi.Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
+        m.rateUs = Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
         UiBuilder.Button(m.rateUs, "rateUssClick", "RATE US", Center, new Vector2(-200, -40), new Vector2(340, 110), () =>
         {
             m.rateUssClick();
@@ -115,7 +114,7 @@ public static class StuntSceneUi
         });
         m.rateUs.SetActive(false);
 
-        m.ownAd = LevelUi.Panel(canvas, "ownAd", "MORE GAMES");
+        m.ownAd = Panel(canvas, "ownAd", "MORE GAMES");
         UiBuilder.Button(m.ownAd, "ownadClick", "GET IT", Center, new Vector2(-200, -40), new Vector2(340, 110), m.ownadClick);
         UiBuilder.Button(m.ownAd, "ownadCloseClick", "CLOSE", Center, new Vector2(200, -40), new Vector2(340, 110), m.ownadCloseClick);
         m.ownAd.SetActive(false);
@@ -151,5 +150,15 @@ public static class StuntSceneUi
         UiBuilder.Button(layer, "next", "NEXT", Center, new Vector2(0, 40), new Vector2(320, 110), handler.next);
         layer.SetActive(false);
         return layer;
+    }
+
+    /// <summary>A dimmed screen with a solid box under a title; a shorter box keeps its top edge where the title sits.</summary>
+    private static GameObject Panel(GameObject canvas, string name, string title, float height = 760)
+    {
+        var shade = UiBuilder.Fill(canvas, name, Dim);
+        var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
+        box.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
+        return shade;
     }
 }

@@ -9,6 +9,7 @@ public delegate void thirdPersontocar();
 /// <summary>The spot beside the parked car where the walk ends and the driver gets back in.</summary>
 public sealed class ThirdPersonExtra : Component
 {
+    [field: ThreadStatic]
     public static event thirdPersontocar? thirdPersontocar_event;
 
     public GameObject? gamearrows;

@@ -56,6 +56,9 @@ public sealed class pathFollow : Component
         var here = Transform.Position;
         var point = path[currentPathObject].Position;
         var d = Vector2.Distance(new Vector2(here.X, here.Z), new Vector2(point.X, point.Z));
+        // Only a leg already under way back can end the run: on the frame the last point is reached, d still
+        // measures to that point, which would end the flight there instead of flying the return leg.
+        var returning = LastPoint;
         if (!LastPoint && d <= DistanceFrompoint)
         {
             currentPathObject++;
@@ -66,9 +69,14 @@ public sealed class pathFollow : Component
             }
         }
 
-        if (LastPoint && d <= DistanceFrompoint + 5f)
+        if (returning && d <= DistanceFrompoint + 5f)
         {
-            managerScript?.SkipBtn();
+            // The preview may be long over by now; ending it again would bring the driving controls back over a panel.
+            if (managerScript?.SkipButton is { ActiveSelf: true })
+            {
+                managerScript.SkipBtn();
+            }
+
             GameObject.SetActive(false);
         }
 

@@ -1,11 +1,20 @@
 #version 330
 
-// Built in variants: the loader puts HIGHLIGHT, REFLECTION, SHADOWS, FOG or UNLIT defines after the version line.
-// Software GL runs both sides of every branch, so each surface gets only the terms it shows.
+// Built in variants: the loader puts HIGHLIGHT, REFLECTION, SHADOWS, FOG, UNLIT or TEXTURED defines after the version
+// line. Software GL runs both sides of every branch, so each surface gets only the terms it shows; a plain surface
+// reads no texture.
 
 in vec3 fragPos;
-in vec3 fragNormal;
+#ifdef TEXTURED
 in vec2 fragUv;
+#endif
+#ifndef UNLIT
+in vec3 fragNormal;
+in vec3 frontAmbient;
+in vec4 frontSun;
+in vec3 backAmbient;
+in vec4 backSun;
+#endif
 
 uniform sampler2D texture0;
 uniform sampler2DShadow shadowMap; // compares in the sampler and filters between texels
@@ -17,7 +26,6 @@ uniform vec4 surface;       // x highlight strength, y highlight power, z sky re
 uniform vec3 viewPos;
 uniform vec3 sunDir;        // towards the sun
 uniform vec3 sunColor;
-uniform vec3 ambientColor;
 uniform vec3 skyTop;
 uniform vec3 skyHorizon;
 uniform vec3 skyGround;
@@ -59,32 +67,34 @@ vec3 skyAt(vec3 d)
 
 void main()
 {
+#ifdef TEXTURED
     vec4 albedo = baseColor * texture(texture0, fragUv);
-    vec3 toEye = viewPos - fragPos;
-    float dist = length(toEye);
+#else
+    vec4 albedo = baseColor;
+#endif
     vec3 color;
     float alpha = albedo.a;
 
 #ifdef UNLIT
     color = albedo.rgb;
 #else
-    vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
-    vec3 v = toEye / max(dist, 1e-4);
-    float ndl = dot(n, sunDir);
-    float wrapped = clamp((ndl + 0.4) / 1.4, 0.0, 1.0);
+    vec3 ambient = gl_FrontFacing ? frontAmbient : backAmbient;
+    vec4 sun = gl_FrontFacing ? frontSun : backSun;
 #ifdef SHADOWS
-    float vis = sunVisibility(ndl);
+    float vis = sunVisibility(sun.a);
 #else
     float vis = 1.0;
 #endif
-    vec3 hemi = mix(skyGround, skyTop, n.y * 0.5 + 0.5);
-    vec3 ambient = ambientColor * 0.8 + hemi * 0.3;
-    color = albedo.rgb * (ambient + sunColor * wrapped * vis);
+    color = albedo.rgb * (ambient + sun.rgb * vis);
+
+#if defined(HIGHLIGHT) || defined(REFLECTION)
+    vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+    vec3 v = normalize(viewPos - fragPos);
+#endif
 
 #ifdef HIGHLIGHT
     vec3 h = normalize(sunDir + v);
-    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, ndl);
+    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, sun.a);
     vec3 highlight = specColor * sunColor * spec;
     color += highlight;
     alpha = clamp(alpha + dot(highlight, vec3(0.33)), 0.0, 1.0);
@@ -97,7 +107,7 @@ void main()
 #endif
 
 #ifdef FOG
-    float f = fog.a * dist;
+    float f = fog.a * length(viewPos - fragPos);
     color = mix(fog.rgb, color, exp(-f * f));
 #endif
 

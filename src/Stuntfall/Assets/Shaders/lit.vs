@@ -1,6 +1,8 @@
 #version 330
 
-// Built in variants like lit.fs: SHADOWS adds the corner's place on the sun's map.
+// Built in variants like lit.fs. The light that follows from the normal alone (ambient, sky and the sun's wrap) is
+// worked out here for both sides of the face: the scenery is flat-shaded, so every corner of a face carries the
+// same value and the pixels are spared the work.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -12,22 +14,51 @@ uniform mat4 matNormal;
 uniform vec4 uvTransform; // xy scale, zw offset
 uniform mat4 lightVP;
 uniform vec4 shadowParams;  // z world texel
+uniform vec3 sunDir;        // towards the sun
+uniform vec3 sunColor;
+uniform vec3 ambientColor;
+uniform vec3 skyTop;
+uniform vec3 skyGround;
 
 out vec3 fragPos;
-out vec3 fragNormal;
+#ifdef TEXTURED
 out vec2 fragUv;
+#endif
+#ifndef UNLIT
+out vec3 fragNormal;
+out vec3 frontAmbient;
+out vec4 frontSun;          // rgb the sun's light before shadowing, a the normal against the sun
+out vec3 backAmbient;
+out vec4 backSun;
+#endif
 #ifdef SHADOWS
 out vec4 shadowPos;         // where the pixel lies on the sun's map: linear in the position, so exact per corner
+#endif
+
+#ifndef UNLIT
+void light(vec3 n, out vec3 ambient, out vec4 sun)
+{
+    float ndl = dot(n, sunDir);
+    vec3 hemi = mix(skyGround, skyTop, n.y * 0.5 + 0.5);
+    ambient = ambientColor * 0.8 + hemi * 0.3;
+    sun = vec4(sunColor * clamp((ndl + 0.4) / 1.4, 0.0, 1.0), ndl);
+}
 #endif
 
 void main()
 {
     fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-    fragNormal = mat3(matNormal) * vertexNormal;
+#ifdef TEXTURED
     fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+#endif
+#ifndef UNLIT
+    fragNormal = normalize(mat3(matNormal) * vertexNormal);
+    light(fragNormal, frontAmbient, frontSun);
+    light(-fragNormal, backAmbient, backSun);
+#endif
 #ifdef SHADOWS
     // Pushing the lookup out along the normal keeps flat ground free of acne at low sun angles.
-    shadowPos = lightVP * vec4(fragPos + normalize(fragNormal) * shadowParams.z * 1.5, 1.0);
+    shadowPos = lightVP * vec4(fragPos + fragNormal * shadowParams.z * 1.5, 1.0);
 #endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -23,9 +23,11 @@ public abstract class LevelSound : Component
 
     protected override void Start()
     {
-        if (Source is not null)
+        // As with the controller's own sounds, a flag other than on or off leaves the volumes as they are.
+        var sound = Runtime.Store.Read(ProgressKeys.SoundControl);
+        if (Source is not null && sound is 0 or 1)
         {
-            Source.Volume = Runtime.Store.Read(ProgressKeys.SoundControl) == 1 ? Loudness : 0f;
+            Source.Volume = sound == 1 ? Loudness : 0f;
             if (Second is not null)
             {
                 Second.Volume = Source.Volume;

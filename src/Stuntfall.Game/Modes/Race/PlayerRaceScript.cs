@@ -1,0 +1,97 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Physics;
+
+namespace Stuntfall.Game.Modes.Race;
+
+/// <summary>The player's race car: counts the route points it has reached and puts the car back on the route.</summary>
+public sealed class PlayerRaceScript : Component
+{
+    public RaceModeIGM? managerScript;
+    public Rigidbody? RB;
+    public Transform? PathGroup;
+    public List<Transform> path = new();
+    public int counter;
+    public Transform? Target;
+    public float DstanceFromPoint = 1f;
+
+    protected override void Start()
+    {
+        managerScript = Runtime.FindObjectOfType<RaceModeIGM>();
+        PathGroup = managerScript?.LevlesScript[managerScript.currentLevel].checkpoints;
+        GetPathPoints();
+        Target = path.Count > 0 ? path[counter] : null;
+        RB = GetComponent<Rigidbody>();
+    }
+
+    protected override void Update() => NextPoint();
+
+    public void GetPathPoints()
+    {
+        path.Clear();
+        if (PathGroup is not null)
+        {
+            Collect(PathGroup);
+        }
+    }
+
+    private void Collect(Transform parent)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.GameObject.ActiveInHierarchy)
+            {
+                path.Add(child);
+                Collect(child);
+            }
+        }
+    }
+
+    public void NextPoint()
+    {
+        if (Target is null || Vector3.Distance(Transform.Position, Target.Position) > DstanceFromPoint || counter >= path.Count - 1)
+        {
+            return;
+        }
+
+        counter++;
+        Target = path[counter];
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("collider") && !(managerScript?.GameFinished ?? false))
+        {
+            Respawn();
+        }
+    }
+
+    /// <summary>
+    /// Back at rest on the last route point reached, facing the next one. Before the first point is reached there is
+    /// none behind, so the car goes back to its place on the grid.
+    /// </summary>
+    public void Respawn()
+    {
+        if (managerScript?.GameFinished ?? false)
+        {
+            return;
+        }
+
+        if (RB is not null)
+        {
+            RB.Velocity = Vector3.Zero;
+        }
+
+        var at = counter > 0 ? path[counter - 1].Position : managerScript?.spawnPoint?.Position ?? Transform.Position;
+        Transform.Position = at;
+        if (managerScript?.vehicleCamera is { } cam)
+        {
+            cam.Transform.Position = at;
+        }
+
+        if (Target is not null && Vector3.DistanceSquared(Target.Position, at) > 1e-4f)
+        {
+            Transform.LookAt(Target.Position, Vector3.UnitY);
+        }
+    }
+}

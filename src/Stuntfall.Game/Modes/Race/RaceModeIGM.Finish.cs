@@ -1,0 +1,121 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Modes.Race;
+
+public sealed partial class RaceModeIGM
+{
+    /// <summary>Points for a won race: 100 on the first four tracks, 400 from the fifth on.</summary>
+    public static int LevelPoints(int level) => level < 4 ? 100 : 400;
+
+    /// <summary>A car crossed the finish line with <paramref name="PositionNo"/> opponents ahead; type 0 is the player.</summary>
+    public void CheckPosition(int PositionNo, int type, GameObject car)
+    {
+        var vc = car.GetComponent<VehicleController>();
+        if (vc is not null)
+        {
+            vc.AcceptsInput = false;
+        }
+
+        if (type != 0)
+        {
+            return;
+        }
+
+        HideObjects();
+        SetActive(controlButtons, false);
+        if (PositionNo == 0)
+        {
+            ShowLevelComplete();
+            return;
+        }
+
+        if (LevelFailInfo is not null)
+        {
+            LevelFailInfo.Text = OpponentWins;
+        }
+
+        SetActive(MissionFailPanel, true);
+        LevelFail();
+    }
+
+    public void LevelFail() => Write(ProgressKeys.LvlFailedAdCallDB, 1);
+
+    public void ShowLevelComplete()
+    {
+        Write(ProgressKeys.LvlCompleteAdCallDB, 1);
+        GameFinished = true;
+        SetActive(MissionCompletePanel, true);
+        useTimer = false;
+        if (currentLevel >= 6 && Runtime.Store.Read(ProgressKeys.modelocks, 0) == 1)
+        {
+            Write(ProgressKeys.modelocks, 2);
+        }
+
+        CalculatePoints();
+        if (currentLevel == LevlesScript.Length - 1)
+        {
+            SetActive(NextBTN, false);
+        }
+
+        UnlockNextLevel();
+        Runtime.Time.TimeScale = 0f;
+        showbanner = true;
+        bannerShowRectangle();
+    }
+
+    public void CalculatePoints()
+    {
+        points += LevelPoints(currentLevel);
+        Write(ProgressKeys.TotalPoints, Read(ProgressKeys.TotalPoints) + points);
+        if (TotalPoints is not null)
+        {
+            TotalPoints.Text = Read(ProgressKeys.TotalPoints).ToString();
+        }
+
+        if (currentPoints is not null)
+        {
+            currentPoints.Text = points.ToString();
+        }
+    }
+
+    public void UnlockNextLevel()
+    {
+        if (currentLevel < LevlesScript.Length - 1 && Read(ProgressKeys.UnlockedRaceLevels) < currentLevel + 1)
+        {
+            Write(ProgressKeys.UnlockedRaceLevels, currentLevel + 1);
+        }
+    }
+
+    public void LevelFinished()
+    {
+        Runtime.Analytics.LevelComplete("Racing level number " + (currentLevel - 1) + " completed");
+        if (vehicleCamera is not null)
+        {
+            vehicleCamera.Enabled = false;
+            var spot = Record.finishCameraTargetPosition;
+            if (spot is not null)
+            {
+                vehicleCamera.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            }
+        }
+
+        GameFinished = true;
+        if (MissionFailPanel is { ActiveSelf: true })
+        {
+            MissionFailPanel.SetActive(false);
+        }
+
+        HideObjects();
+        Invoke(nameof(ShowLevelComplete), 3f);
+    }
+
+    public void ResetCar()
+    {
+        if (!GameFinished)
+        {
+            Player?.GetComponent<PlayerRaceScript>()?.Respawn();
+        }
+    }
+}

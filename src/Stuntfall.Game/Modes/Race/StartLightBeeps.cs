@@ -1,0 +1,82 @@
+using Stuntfall.Engine.Audio;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Modes.Race;
+
+/// <summary>A short low beep as each start lamp turns red and a long high one when they turn green.</summary>
+public sealed class StartLightBeeps : Component
+{
+    public UiImage[] lamps = [];
+    public string? red;
+    public string? green;
+    public AudioSource? redBeep;
+    public AudioSource? greenBeep;
+
+    private string?[] _seen = [];
+
+    protected override void Start()
+    {
+        _seen = new string?[lamps.Length];
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            _seen[i] = lamps[i].Sprite;
+        }
+
+        var volume = Runtime.Store.Read(ProgressKeys.SoundControl) == 0 ? 0f : 0.8f;
+        foreach (var s in new[] { redBeep, greenBeep })
+        {
+            if (s is not null)
+            {
+                s.Volume = volume;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        var turnedRed = false;
+        var turnedGreen = false;
+        for (var i = 0; i < lamps.Length; i++)
+        {
+            var now = lamps[i].Sprite;
+            if (now == _seen[i])
+            {
+                continue;
+            }
+
+            _seen[i] = now;
+            turnedRed |= now == red;
+            turnedGreen |= now == green;
+        }
+
+        if (turnedGreen)
+        {
+            greenBeep?.Play();
+        }
+        else if (turnedRed)
+        {
+            redBeep?.Play();
+        }
+    }
+
+    /// <summary>The two beeps on their own object beside the lights.</summary>
+    public static void Attach(Runtime rt, RaceModeIGM m)
+    {
+        var go = new GameObject(rt, "StartLightBeeps");
+        var beeps = go.AddComponent<StartLightBeeps>();
+        beeps.lamps = m.Lights;
+        beeps.red = m.RedLight;
+        beeps.green = m.GreenLight;
+        beeps.redBeep = Source(go, Synth.Tone("Start Beep", 440f, 0.25f, 0.6f, 10f));
+        beeps.greenBeep = Source(go, Synth.Tone("Go Beep", 880f, 0.7f, 0.6f, 4f));
+    }
+
+    private static AudioSource Source(GameObject owner, AudioClip clip)
+    {
+        var s = owner.AddComponent<AudioSource>();
+        s.Clip = clip;
+        return s;
+    }
+}

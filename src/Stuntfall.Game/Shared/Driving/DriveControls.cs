@@ -1,0 +1,63 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
+using Stuntfall.Engine.UI;
+using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Menu;
+
+namespace Stuntfall.Game.Shared.Driving;
+
+/// <summary>The on-screen driving controls every level scene shows: pedals, and the steering of the chosen scheme.</summary>
+public static class DriveControls
+{
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>Pedals on the right; on the left the steering arrows, the wheel or the tilt hint, as the settings ask.</summary>
+    public static GameObject Build(GameObject parent, Runtime rt, VehicleSettings? settings)
+    {
+        var drive = UiBuilder.Fill(parent, "DriveControls");
+        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
+        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
+
+        var buttons = UiBuilder.Fill(drive, "SteerButtons");
+        Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
+        Hold(buttons, "SteerRight", ">", new Vector2(0, 0), new Vector2(370, 150), () => rt.Input.SetAction(GameAction.Right, true), () => rt.Input.SetAction(GameAction.Right, false));
+
+        var wheel = UiBuilder.Button(drive, "SteeringWheel", "", new Vector2(0, 0), new Vector2(260, 240), new Vector2(340, 340), null, new Color(1, 1, 1, 0.2f)).GameObject;
+        wheel.GetComponent<UiImage>()!.Roundness = 1f;
+        var control = wheel.AddComponent<SteeringWheelControl>();
+        control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
+        control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
+
+        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
+
+        var scheme = drive.AddComponent<SteerScheme>();
+        scheme.settings = settings;
+        scheme.buttons = buttons;
+        scheme.wheel = wheel;
+        scheme.tilt = tilt;
+        wheel.SetActive(false);
+        tilt.SetActive(false);
+        return drive;
+    }
+
+    /// <summary>The pause panel's row of the three steering schemes, <paramref name="y"/> below the panel's centre.</summary>
+    public static void SchemeChoice(GameObject panel, float y)
+    {
+        var row = UiBuilder.Rect(panel, "pausepanel_controls").GameObject;
+        row.GetComponent<UiRect>()!.Place(Center, new Vector2(0, y), new Vector2(900, 120));
+        var controls = row.AddComponent<pausepanel_controls>();
+        controls.UseMenuArt();
+        controls.ButtonsControlIMG = UiBuilder.Button(row, "SetButtonControls", "BUTTONS", Center, new Vector2(-300, 0), new Vector2(270, 100), controls.SetButtonControls).GetComponent<UiImage>();
+        controls.SteeringControlsIMG = UiBuilder.Button(row, "SetSteeringControls", "WHEEL", Center, new Vector2(0, 0), new Vector2(270, 100), controls.SetSteeringControls).GetComponent<UiImage>();
+        controls.TiltControlsIMG = UiBuilder.Button(row, "SettiltControls", "TILT", Center, new Vector2(300, 0), new Vector2(270, 100), controls.SettiltControls).GetComponent<UiImage>();
+    }
+
+    /// <summary>A see-through button that acts while held: <paramref name="down"/> on press, <paramref name="up"/> on release.</summary>
+    public static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up)
+    {
+        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(180, 180), null, new Color(1, 1, 1, 0.35f));
+        b.PointerDown += down;
+        b.PointerUp += up;
+    }
+}

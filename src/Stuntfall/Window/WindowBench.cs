@@ -1,0 +1,61 @@
+using Stuntfall.Game.Progress;
+using Stuntfall.Hosting;
+
+namespace Stuntfall.Window;
+
+/// <summary>
+/// The windowed benchmark: the menu (consent dialog open) and stunt levels 1, 10 and 16 with the autopilot, each in a
+/// fresh window at two sizes, one line of figures per run: frame rate and spread, the longest steady frame,
+/// allocation, triangles and the milliseconds of each part of a frame.
+/// </summary>
+public static class WindowBench
+{
+    public const double DefaultSeconds = 15.0;
+
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1920, 1080)];
+
+    private static readonly (string Label, string Scene, KeyValuePair<string, int>[] Sets)[] Runs =
+    [
+        ("menu", "Menu", [new(ProgressKeys.FirstTime, 1), new(ProgressKeys.autoclick, 1)]),
+        ("level1", "Game", [new(ProgressKeys.CurrentLevel, 0)]),
+        ("level10", "Game", [new(ProgressKeys.CurrentLevel, 9)]),
+        ("level16", "Game", [new(ProgressKeys.CurrentLevel, 15)]),
+    ];
+
+    public static int Run(TextWriter output, double seconds)
+    {
+        output.WriteLine($"benchwindow cores={Environment.ProcessorCount} seconds={seconds}");
+        foreach (var (width, height) in Sizes)
+        {
+            foreach (var run in Runs)
+            {
+                output.WriteLine($"benchwindow {run.Label} {width}x{height} {Measure(run.Scene, run.Sets, width, height, seconds)}");
+            }
+        }
+
+        return 0;
+    }
+
+    private static string Measure(string scene, KeyValuePair<string, int>[] sets, int width, int height, double seconds)
+    {
+        var dir = Directory.CreateTempSubdirectory("stuntfall-benchwindow-");
+        try
+        {
+            // The run's own figures are its last line; the game's log lines before it are not wanted here.
+            var echo = new StringWriter();
+            WindowHost.Run(RunOptions.ForWindowBench(scene, sets, width, height, seconds, dir.FullName), echo);
+            var lines = echo.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return lines.Length == 0 ? "no figures" : lines[^1];
+        }
+        finally
+        {
+            try
+            {
+                dir.Delete(true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Stuntfall.Engine.Input;
+using Stuntfall.Engine.Physics;
+using Stuntfall.Engine.Services;
+using Stuntfall.Game.Ads;
+using Stuntfall.Game.Modes.Stunts;
+
+namespace Stuntfall.Game.Tests.Ads;
+
+[Collection("headless")]
+public class RewardTests
+{
+    [Fact]
+    public void A_reward_asked_for_offline_in_the_menu_shows_the_message_and_pays_nothing()
+    {
+        var run = AdRun.Start("Menu", new PlatformServices { NetworkReachable = false }, ("TotalPoints", 300));
+        Assert.False(run.Active(AdCallerScriptCombo.MessageName));
+        run.Click("get200Coins");
+        run.Frames(1);
+        Assert.True(run.Active(AdCallerScriptCombo.MessageName));
+        Assert.Equal(2, run.Key("RewardWacthed"));
+        Assert.Equal(300, run.Key("TotalPoints"));
+        run.Click("VideoNotAvailableOK");
+        Assert.False(run.Active(AdCallerScriptCombo.MessageName));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_video_watched_in_the_menu_pays_200_coins_once_and_the_balance_follows(bool videoNetworkFills)
+    {
+        var run = AdRun.Start("Menu", new PlatformServices { VideoAdsFill = videoNetworkFills }, ("TotalPoints", 300));
+        var raised = 0;
+        void Count() => raised++;
+        AdCallerScriptCombo.updateScore += Count;
+        try
+        {
+            run.Seconds(AdRun.AdsLoaded);
+            run.Click("get200Coins");
+            Assert.True(run.Shows("AdSkipButton"));
+            Assert.True(run.Shows("AdProgressFill"));
+            run.UntilAdEnds();
+            run.Frames(2);
+        }
+        finally
+        {
+            AdCallerScriptCombo.updateScore -= Count;
+        }
+
+        Assert.Equal(500, run.Key("TotalPoints"));
+        Assert.Equal(1, raised);
+        Assert.Equal("500", run.Text("TotalCoins"));
+        Assert.Equal(0, run.Key("RewardWacthed"));
+    }
+
+    [Fact]
+    public void The_third_car_video_unlocks_car_2_for_800_and_the_next_menu_clamps_the_balance()
+    {
+        var run = AdRun.Start("Menu", ("TotalPoints", 500));
+        run.Seconds(AdRun.AdsLoaded);
+        run.Click("GarageBTN");
+        run.Click("NextCar");
+        run.Click("NextCar");
+        run.Click("BuyBTN");
+        run.Click("unlockBikeWatchVideo");
+        Assert.Equal(1, run.Key("RewardAdthirdcar"));
+        run.UntilAdEnds();
+        run.Frames(2);
+        Assert.Equal(1, run.Key("car2"));
+        Assert.Equal(-300, run.Key("TotalPoints"));
+        Assert.Equal(0, run.Key("RewardAdthirdcar"));
+        Assert.True(run.Active("PlayBTN"));
+        Assert.False(run.Active("BuyBTN"));
+
+        run.Rt.LoadScene(1);
+        run.Frames(2);
+        Assert.Equal(0, run.Key("TotalPoints"));
+        Assert.Equal("0", run.Text("TotalCoins"));
+    }
+
+    [Fact]
+    public void A_video_watched_at_time_up_gives_the_level_60_seconds_and_the_car_drives_again()
+    {
+        var run = AdRun.Start("Game", ("CurrentLevel", 4), ("SelectedVehicle", 6), ("car6", 1));
+        var manager = run.Rt.FindObjectOfType<IngameManager>()!;
+        run.Seconds(AdRun.AdsLoaded);
+        manager.timer = 0.1f;
+        Assert.True(run.Until(() => run.Active("timeFinishedPanel"), 1));
+        var body = manager.Player!.GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic);
+
+        run.Click("ExtraTimeBTN");
+        Assert.True(run.Shows("AdSkipButton"));
+        run.UntilAdEnds();
+        run.Frames(2);
+        Assert.True(IngameManager.rewardAdShown);
+        Assert.Equal(0, run.Key("RewardWacthed"));
+        Assert.InRange(manager.timer, 58f, 60.1f);
+        Assert.False(body.IsKinematic);
+        Assert.False(run.Active("timeFinishedPanel"));
+
+        var from = manager.Player.Transform.Position;
+        run.Rt.Input.SetAction(GameAction.Accelerate, true);
+        run.Seconds(2);
+        run.Rt.Input.SetAction(GameAction.Accelerate, false);
+        Assert.True(Vector3.Distance(from, manager.Player.Transform.Position) > 3f, "the car did not move");
+    }
+
+    [Theory]
+    [InlineData("Game", false, "noRewardPanel")]
+    [InlineData("Menu", false, AdCallerScriptCombo.MessageName)]
+    [InlineData("Menu", true, AdCallerScriptCombo.MessageName)]
+    public void A_skipped_video_or_one_broken_off_by_the_connection_pays_nothing(string scene, bool connectionLost, string told)
+    {
+        var run = AdRun.Start(scene, ("CurrentLevel", 4), ("TotalPoints", 300));
+        run.Seconds(AdRun.AdsLoaded);
+        run.Store.Write("RewardAdCallDB", 1);
+        run.Frames(1);
+        Assert.True(run.Screen.IsOpen);
+        run.Seconds(1);
+        if (connectionLost)
+        {
+            run.Platform.NetworkReachable = false;
+            run.Frames(1);
+        }
+        else
+        {
+            run.Click("AdSkipButton");
+        }
+
+        Assert.False(run.Screen.IsOpen);
+        run.Frames(1);
+        Assert.True(run.Active(told));
+        Assert.Equal(300, run.Key("TotalPoints"));
+        Assert.False(IngameManager.rewardAdShown);
+        Assert.Equal(scene == "Menu" ? 2 : 0, run.Key("RewardWacthed"));
+    }
+}

@@ -1,0 +1,43 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Game.Modes.Race;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Tests.Hosting;
+
+namespace Stuntfall.Game.Tests.Race;
+
+/// <summary>The real "SecondMode" scene over an in-memory record, before or after its first frame.</summary>
+public sealed class RaceRun : SceneRun
+{
+    /// <summary>Seconds from scene start until the lights turn green and the cars are let go.</summary>
+    public const double Green = 5.5;
+
+    private RaceRun(Runtime rt)
+        : base(rt)
+    {
+        Manager = rt.FindObjectOfType<RaceModeIGM>()!;
+    }
+
+    public RaceModeIGM Manager { get; }
+
+    public static RaceRun Start(params (string Key, int Value)[] keys) => Start(false, keys);
+
+    public static RaceRun Start(bool autopilot, params (string Key, int Value)[] keys)
+    {
+        var run = new RaceRun(Launch(SceneNames.Race, keys, seed: 7, autopilot));
+        run.Frames(1);
+        return run;
+    }
+
+    /// <summary>One line on where the player and each computer car are, for a failure's message.</summary>
+    public string Progress()
+    {
+        var m = Manager;
+        var car = m.Player!.GetComponent<PlayerRaceScript>()!;
+        var rivals = string.Join(", ", m.AICar.Select(c =>
+        {
+            var ai = c.GetComponent<Engine.Vehicles.AiDriver>()!;
+            return $"{c.Name} wp {ai.CurrentWaypoint}/{ai.Waypoints!.Count} at {c.Transform.Position:0} {ai.Car!.SpeedKmh:0} km/h";
+        }));
+        return $"{Rt.Time.UnscaledNow:0} s: point {car.counter}/{car.path.Count} at {car.Transform.Position:0} {car.GetComponent<Engine.Vehicles.VehicleController>()!.SpeedKmh:0} km/h, {m.timer:0} s left; {rivals}";
+    }
+}
