@@ -73,6 +73,7 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
+            session.SaveRecording();
             using var held = session;
             if (options.Report is { } report && !ReportWriter.TryWrite(session, report, output, errors))
             {

@@ -35,6 +35,9 @@ public sealed class InputState
 
     public IReadOnlyList<Touch> Touches => _touches;
 
+    /// <summary>Whether the game's window has the focus (false while it is in the background or minimised).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
 
     public bool Held(Key key) => _keys[(int)key];
@@ -50,6 +53,9 @@ public sealed class InputState
 
     /// <summary>Hides every action from the game until it is let go, as a screen laid over the game takes the input.</summary>
     public void SwallowActions() => Array.Fill(_swallowed, true);
+
+    /// <summary>Whether a script or an on-screen button holds the action (keys and pad aside).</summary>
+    public bool IsSet(GameAction action) => _actions[(int)action];
 
     public bool Pressed(GameAction action) => Held(action) && !WasHeld(action);
 
@@ -119,7 +125,7 @@ public sealed class InputState
         GameAction.Handbrake => Held(Key.Space) || Pad.Held(PadButton.RightShoulder),
         GameAction.Reset => Held(Key.R) || Pad.Held(PadButton.North),
         GameAction.Camera => Held(Key.C) || Pad.Held(PadButton.LeftShoulder),
-        GameAction.Pause => Held(Key.Escape) || Held(Key.P) || Pad.Held(PadButton.Start),
+        GameAction.Pause => Held(Key.P) || Pad.Held(PadButton.Start),
         GameAction.Run => Held(Key.LeftShift) || Held(Key.RightShift) || Pad.Held(PadButton.East),
         GameAction.Jump => Held(Key.Space) || Pad.Held(PadButton.South),
         GameAction.Confirm => Held(Key.Enter) || Pad.Held(PadButton.South),

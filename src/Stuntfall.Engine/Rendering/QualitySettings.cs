@@ -10,13 +10,16 @@ public sealed class QualitySettings
 
     public static readonly string[] Names = ["Fastest", "Fast", "Simple", "Good", "Beautiful", "Fantastic"];
 
-    public int Level => _level;
+    /// <summary>The player's own choice, which outranks the level a scene picks; null leaves it to the scene.</summary>
+    public int? Chosen { get; set; }
 
-    public bool AntiAliasing => _level >= 4;
+    public int Level => Chosen is { } c ? Math.Clamp(c, Lowest, Highest) : _level;
 
-    public bool Shadows => _level >= 4;
+    public bool AntiAliasing => Level >= 4;
 
-    public bool Fog => _level >= 1;
+    public bool Shadows => Level >= 4;
+
+    public bool Fog => Level >= 1;
 
     public void SetLevel(int level) => _level = Math.Clamp(level, Lowest, Highest);
 }

@@ -1,6 +1,6 @@
 namespace Stuntfall.Engine.Services;
 
-/// <summary>What the game asks of the device: web pages, quitting, memory, platform, network, installed apps, ad fill and the busy indicator.</summary>
+/// <summary>What the game asks of the device: web pages, quitting, memory, platform, network, installed apps, ad fill, the busy indicator and replays.</summary>
 public class PlatformServices
 {
     public List<string> OpenedUrls { get; } = new();
@@ -13,6 +13,13 @@ public class PlatformServices
 
     public bool BusyIndicatorShown { get; private set; }
 
+    /// <summary>Whether the host can show the level just played again (a window can; headless cannot).</summary>
+    public bool ReplayAvailable { get; set; }
+
+    /// <summary>Set by the game's REPLAY button; the host shows the replay and clears it.</summary>
+    public bool ReplayRequested { get; set; }
+
+
     public PackageManager Packages { get; } = new();
 
     /// <summary>Whether the display ad network (banners, interstitials, rewarded videos) has adverts to give.</summary>
@@ -20,7 +27,6 @@ public class PlatformServices
 
     /// <summary>Whether the video ad network has videos to give.</summary>
     public bool VideoAdsFill { get; set; } = true;
-
 
     private int _failedUrlOpens;
 

@@ -12,6 +12,15 @@ public sealed class UiButton : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Whether keys and pad may focus it (or, for a hold button, take it as a sign of play); a drag area is not.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Where the focus goes first when its panel comes up: the button a player presses next.</summary>
+    public bool FocusFirst { get; set; }
+
+    /// <summary>Its rectangle in canvas units when the focus last looked.</summary>
+    internal Rect FocusRect { get; set; }
+
     public event Action? Clicked;
 
     public event Action? PointerDown;

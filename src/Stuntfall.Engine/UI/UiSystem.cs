@@ -16,7 +16,14 @@ public sealed class UiSystem
     private readonly Dictionary<int, UiButton> _pressed = new();
     private readonly List<UiGraphic> _graphics = new();
 
-    internal UiSystem(Runtime runtime) => _runtime = runtime;
+    internal UiSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Focus = new UiFocus(runtime, this);
+    }
+
+    /// <summary>Key and pad focus over the buttons on screen.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Every visible graphic, back to front, as of the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<UiGraphic> DrawList => _drawList;
@@ -45,6 +52,7 @@ public sealed class UiSystem
     {
         _pressed.Clear();
         _drawList.Clear();
+        Focus.SceneChanged();
     }
 
     /// <summary>Fits canvases to the screen and rebuilds the draw order.</summary>
@@ -166,6 +174,8 @@ public sealed class UiSystem
                     break;
             }
         }
+
+        Focus.Update();
     }
 
     private static bool BlocksPointer(UiGraphic g)

@@ -164,6 +164,12 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
     // Positions 0 and 1 are open in the scene from the start; the unlock value was held within the list before.
     private void Unlock(List<UiButton> buttons, List<GameObject> locks, int unlocked)
     {
+        if (buttons.Count > 0)
+        {
+            // The newest open level is the one a player means to play next.
+            buttons[Math.Clamp(unlocked, 0, buttons.Count - 1)].FocusFirst = true;
+        }
+
         for (var i = 2; i <= unlocked && i < buttons.Count && i < locks.Count; i++)
         {
             buttons[i].Interactable = true;

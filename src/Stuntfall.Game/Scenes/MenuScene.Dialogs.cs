@@ -35,55 +35,6 @@ public static partial class MenuScene
         }, MenuArt.Good, 60f).GetComponent<UiImage>()!.Roundness = 1f;
     }
 
-    private static void BuildSettings(GameObject parent, MainMenuManager mm)
-    {
-        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 800));
-        Body(box, "Controls Label", "STEERING", Top, new Vector2(0, -165), new Vector2(1000, 60), 40f);
-        var schemes = new (string Name, string Title, string Blurb, Action Pick)[]
-        {
-            ("ButtonsControlIMG", "BUTTONS", "Arrow keys or pads", mm.SetButtonControls),
-            ("SteeringControlsIMG", "WHEEL", "On-screen wheel", mm.SetSteeringControls),
-            ("TiltControlsIMG", "TILT", "Tilt to steer", mm.SettiltControls),
-        };
-        var images = new UiImage[schemes.Length];
-        for (var i = 0; i < schemes.Length; i++)
-        {
-            var pick = schemes[i].Pick;
-            var name = schemes[i].Name;
-            var b = Button(box, name, "", Top, new Vector2(-380 + 380 * i, -350), new Vector2(340, 280), () =>
-            {
-                mm.playButtonSound();
-                pick();
-            }, MenuArt.Idle);
-            UiBuilder.Text(b.GameObject, name + " Title", schemes[i].Title, Top, new Vector2(0, -48), new Vector2(320, 70), 52f);
-            SchemeIcon(b.GameObject, name, i);
-            Body(b.GameObject, name + " Blurb", schemes[i].Blurb, Bottom, new Vector2(0, 40), new Vector2(320, 50), 28f, Color.White);
-            images[i] = b.GetComponent<UiImage>()!;
-        }
-
-        mm.ButtonsControlIMG = images[0];
-        mm.SteeringControlsIMG = images[1];
-        mm.TiltControlsIMG = images[2];
-
-        Body(box, "Sound Label", "SOUND", Top, new Vector2(-200, -570), new Vector2(300, 60), 44f);
-        var sound = Button(box, "soundIMG", "", Top, new Vector2(120, -570), new Vector2(300, 110), () =>
-        {
-            mm.ControlSound();
-            mm.playButtonSound();
-        }, MenuArt.Good);
-        var caption = sound.GameObject.AddComponent<SoundCaption>();
-        caption.picture = sound.GetComponent<UiImage>();
-        caption.caption = UiBuilder.Text(sound.GameObject, "soundIMG Caption", SoundCaption.On, Centre, Vector2.Zero, new Vector2(280, 100), 52f);
-        mm.soundIMG = caption.picture;
-
-        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 75), new Vector2(340, 110), () =>
-        {
-            mm.playButtonBackSound();
-            mm.DeactivatePanel(screen);
-        }, MenuArt.Accent, 48f);
-        screen.SetActive(false);
-    }
-
     /// <summary>The picture on a scheme button: two arrows, a steering wheel, or a phone on a slant.</summary>
     private static void SchemeIcon(GameObject button, string name, int scheme)
     {

@@ -50,6 +50,7 @@ public static partial class MenuScene
         var consent = UiBuilder.Canvas(rt, "ConsentCanvas", 10);
         BuildConsent(consent, rt.Store.Read(ProgressKeys.policyshow) == 0);
         LinkNotice.Add(rt);
+        WireKeys(rt, mm);
 
         mm.currentLevel = MenuArt.LevelNewest;
         mm.UseMenuArt();
@@ -266,6 +267,7 @@ public static partial class MenuScene
         var music = new GameObject(rt, "BackGroundMusic").AddComponent<AudioSource>();
         music.Clip = MenuMusic.Clip;
         music.Loop = true;
+        music.Music = true;
         music.PlayOnAwake = true;
         music.Volume = MainMenuManager.MusicVolume;
         mm.BackGroundMusic = music;

@@ -15,7 +15,9 @@ namespace Stuntfall.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly ScriptPlayer? _script;
-    private readonly DataFolderLock _lock;
+    private readonly ReplayPlayer? _replay;
+    private readonly ReplayRecorder? _recorder;
+    private readonly DataFolderLock? _lock;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -27,41 +29,67 @@ public sealed class GameSession : IDisposable
         }
 
         // Everything the player gave is checked before the record is touched, so a refused run changes nothing.
-        if (options.ScriptFile is { } file)
+        var replay = options.ReplayFile is { } replayFile ? Hosting.ReplayFile.Load(replayFile) : null;
+        var scriptText = replay?.Script;
+        if (replay is null && options.ScriptFile is { } file)
         {
-            string text;
             try
             {
-                text = File.ReadAllText(file);
+                scriptText = File.ReadAllText(file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 throw new UsageException($"cannot read script {ArgText.Shown(file)}: {e.Message}");
             }
+        }
 
-            _script = new ScriptPlayer(InputScript.Parse(text, file));
+        if (scriptText is not null)
+        {
+            _script = new ScriptPlayer(InputScript.Parse(scriptText, options.ScriptFile ?? "replay script"));
         }
 
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var start = options.Start ?? GameScenes.DefaultStart(scenes);
+        var start = replay?.Start ?? options.Start ?? GameScenes.DefaultStart(scenes);
         if (scenes.Find(start) is null)
         {
             throw new UsageException($"--start: no scene '{ArgText.Shown(start)}' (scenes: {string.Join(", ", scenes.Entries.Select(e => $"{e.BuildIndex} {e.Name}"))})");
         }
 
         DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath();
-        _lock = DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder);
+        // A replay never touches the player's own folder: it starts from the record and settings it carries.
+        _lock = replay is null ? DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder) : null;
         try
         {
-            Store = new FileProgressStore(DataFolder, log);
-            foreach (var (key, value) in options.Sets)
+            if (replay is not null)
             {
-                Store.Write(key, value);
+                Store = new MemoryProgressStore();
+                foreach (var (key, value) in replay.Store)
+                {
+                    Store.Write(key, value);
+                }
+
+                Settings = new PlayerSettings();
+                foreach (var line in replay.Settings)
+                {
+                    Settings.TrySet(line);
+                }
+
+                _replay = new ReplayPlayer(replay);
+            }
+            else
+            {
+                Store = new FileProgressStore(DataFolder, log);
+                Settings = PlayerSettings.Load(DataFolder, log);
+                foreach (var (key, value) in options.Sets)
+                {
+                    Store.Write(key, value);
+                }
             }
 
+            var offline = replay?.Offline ?? options.Offline;
             platform ??= new PlatformServices();
-            platform.NetworkReachable = !options.Offline;
+            platform.NetworkReachable = !offline;
             platform.DisplayAdsFill = platform.VideoAdsFill = !options.AdsNoFill;
             if (options.NoAppStore)
             {
@@ -74,19 +102,34 @@ public sealed class GameSession : IDisposable
                 Store = Store,
                 Platform = platform,
                 Log = log,
-                Seed = options.Seed,
-                Autopilot = options.Bot,
-                DataFolder = Directory.Exists(DataFolder) ? DataFolder : null,
+                Seed = replay?.Seed ?? options.Seed,
+                Autopilot = replay?.Bot ?? options.Bot,
+                DataFolder = replay is null && Directory.Exists(DataFolder) ? DataFolder : null,
                 ScreenWidth = screenWidth,
                 ScreenHeight = screenHeight,
+                Settings = Settings,
             });
+            if (options.RecordFile is not null)
+            {
+                _recorder = new ReplayRecorder(new ReplayFile
+                {
+                    Seed = options.Seed,
+                    Start = start,
+                    Bot = options.Bot,
+                    Offline = options.Offline,
+                    Store = [.. Store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal)],
+                    Settings = [.. Settings.Lines()],
+                    Script = scriptText,
+                });
+            }
+
             SaveWarning.Attach(Runtime);
             AdSetup.Install(Runtime);
             Runtime.LoadSceneNow(start);
         }
         catch
         {
-            _lock.Dispose();
+            _lock?.Dispose();
             throw;
         }
     }
@@ -97,6 +140,8 @@ public sealed class GameSession : IDisposable
 
     public IProgressStore Store { get; }
 
+    public PlayerSettings Settings { get; }
+
     public string DataFolder { get; }
 
     /// <summary>Milliseconds per frame as the host measures them: the tick headless, the whole frame in a window.</summary>
@@ -106,21 +151,39 @@ public sealed class GameSession : IDisposable
 
     public IReadOnlyList<string> ScriptErrors => _script?.Errors ?? (IReadOnlyList<string>)Array.Empty<string>();
 
-    /// <summary>Whether the run has reached its end: its seconds, a quit, or a script error.</summary>
+    /// <summary>Whether this run plays a recording back (it ends with the recording).</summary>
+    public bool Replaying => _replay is not null;
+
+    /// <summary>Whether the run has reached its end: its seconds, a quit, a script error, or the end of the replay.</summary>
     public bool Finished =>
         Runtime.QuitRequested
         || ScriptErrors.Count > 0
-        || (Options.Seconds is { } s && Elapsed + 1e-9 >= s);
+        || (_replay?.Done ?? (Options.Seconds is { } s && Elapsed + 1e-9 >= s));
 
-    /// <summary>Input from the script, then one frame of the game.</summary>
+    /// <summary>Input from the replay or the host, then the script, then one frame of the game.</summary>
     public void Frame(double unscaledDelta)
     {
+        if (_replay is not null)
+        {
+            unscaledDelta = _replay.Next(Runtime);
+        }
+
         _script?.Apply(Runtime, Elapsed);
+        _recorder?.Frame(Runtime, unscaledDelta);
         Runtime.Tick(unscaledDelta);
         Elapsed += unscaledDelta;
     }
 
+    /// <summary>Writes the recording, when the run was asked to keep one.</summary>
+    public void SaveRecording()
+    {
+        if (_recorder is not null && Options.RecordFile is { } file)
+        {
+            _recorder.File.Save(file);
+        }
+    }
+
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;
 
-    public void Dispose() => _lock.Dispose();
+    public void Dispose() => _lock?.Dispose();
 }

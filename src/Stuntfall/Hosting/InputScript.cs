@@ -9,6 +9,7 @@ public enum ScriptVerb
     Up,
     Key,
     Hold,
+    Focus,
 }
 
 public sealed record ScriptStep(int Line, double Time, ScriptVerb Verb, string Target, Key Key, GameAction Action, double Seconds);
@@ -80,8 +81,15 @@ public static class InputScript
                 }
 
                 return new ScriptStep(number, time, ScriptVerb.Hold, parts[2], Key.None, action, secs);
+            case "focus":
+                if (parts.Length != 3 || parts[2] is not ("off" or "on"))
+                {
+                    throw Bad("focus takes off (the window goes to the background) or on");
+                }
+
+                return new ScriptStep(number, time, ScriptVerb.Focus, parts[2], Key.None, default, 0);
             default:
-                throw Bad($"unknown verb '{parts[1]}' (click, down, up, key, hold)");
+                throw Bad($"unknown verb '{parts[1]}' (click, down, up, key, hold, focus)");
         }
     }
 

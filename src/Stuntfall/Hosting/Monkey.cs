@@ -117,11 +117,17 @@ public sealed class Monkey
         _keysDown.Clear();
         try
         {
-            while (!session.Finished && session.Elapsed + 1e-9 < length)
+            while (session.Elapsed + 1e-9 < length)
             {
-                if (killAt is { } k && session.Elapsed >= k)
+                // A run the monkey ended early (a quit) is still killed when its turn comes: right there.
+                if (killAt is { } k && (session.Elapsed >= k || session.Finished))
                 {
                     killed = true;
+                    break;
+                }
+
+                if (session.Finished)
+                {
                     break;
                 }
 

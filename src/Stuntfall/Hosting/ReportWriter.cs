@@ -43,8 +43,25 @@ public static class ReportWriter
             }
 
             w.WriteEndArray();
-            w.WriteStartArray("ui");
+            if (rt.FindWithTag("Player") is { } player)
+            {
+                // Exact figures, so two runs can be told apart to the last bit.
+                w.WriteStartObject("player");
+                var p = player.Transform.Position;
+                var q = player.Transform.Rotation;
+                w.WriteNumber("x", p.X);
+                w.WriteNumber("y", p.Y);
+                w.WriteNumber("z", p.Z);
+                w.WriteNumber("qx", q.X);
+                w.WriteNumber("qy", q.Y);
+                w.WriteNumber("qz", q.Z);
+                w.WriteNumber("qw", q.W);
+                w.WriteEndObject();
+            }
+
             rt.Ui.Refresh();
+            w.WriteString("focus", rt.Ui.Focus.Current?.Name);
+            w.WriteStartArray("ui");
             foreach (var canvas in rt.Ui.Canvases)
             {
                 WriteElements(w, canvas.GameObject);

@@ -13,7 +13,7 @@ public sealed class RunOptions
           --set KEY=VALUE       write a progress key before the first scene starts (repeatable)
           --seconds S           stop after S seconds of frame time (headless default: 60)
           --seed N              seed of all randomness (default 1)
-          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS
+          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS, TIME focus off|on
           --offline             the device reports no network connection
           --ads-no-fill         the ad networks have no adverts to give: every load fails
           --no-app-store        the device has no app store, so the ad service stays off
@@ -25,6 +25,8 @@ public sealed class RunOptions
           --monkey SEED         with --headless: seeded random play over every scene for --seconds of game time
                                 (default 600), checking the record after each run; exit code 1 on a fault
           --bench-window        run the menu and stunt levels 1, 10, 16 in a window at 1280x720 and 1920x1080, print their figures
+          --record FILE         save the run (its start and every frame's input) for --replay
+          --replay FILE         play a recorded run back; it reaches the same end
           --help                this text
         """;
 
@@ -56,6 +58,9 @@ public sealed class RunOptions
 
     public int WindowHeight { get; private set; } = 720;
 
+    /// <summary>Whether --window gave the size; otherwise the window opens at the size the player left it.</summary>
+    public bool WindowSizeGiven { get; private set; }
+
     public bool Help { get; private set; }
 
     public bool Bot { get; private set; }
@@ -66,6 +71,10 @@ public sealed class RunOptions
 
     /// <summary>A windowed benchmark: frames are not held to the display's rate and each drawing pass is timed.</summary>
     public bool BenchWindow { get; private set; }
+
+    public string? RecordFile { get; private set; }
+
+    public string? ReplayFile { get; private set; }
 
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
@@ -196,6 +205,7 @@ public sealed class RunOptions
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
+                    o.WindowSizeGiven = true;
                     break;
                 case "--bot":
                     o.Bot = true;
@@ -212,12 +222,23 @@ public sealed class RunOptions
                 case "--bench-window":
                     o.BenchWindow = true;
                     break;
+                case "--record":
+                    o.RecordFile = Value();
+                    break;
+                case "--replay":
+                    o.ReplayFile = Value();
+                    break;
                 case "--help" or "-h":
                     o.Help = true;
                     break;
                 default:
                     throw new UsageException($"unknown option '{ArgText.Shown(a)}'");
             }
+        }
+
+        if (o.ReplayFile is not null && (o.RecordFile is not null || o.ScriptFile is not null || o.Start is not null || o.Sets.Count > 0 || o.Bot))
+        {
+            throw new UsageException("--replay plays a run as it was recorded: leave out --record, --script, --start, --set and --bot");
         }
 
         return o;

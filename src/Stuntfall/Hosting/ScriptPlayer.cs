@@ -52,6 +52,9 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
                 rt.Input.SetAction(s.Action, true);
                 _holds.Add((s.Action, elapsed + s.Seconds));
                 return;
+            case ScriptVerb.Focus:
+                rt.Input.WindowFocused = s.Target == "on";
+                return;
         }
 
         var go = rt.FindByName(s.Target);

@@ -43,7 +43,6 @@ public sealed unsafe class WindowAudio : IDisposable
         }
 
         _frame++;
-        var listener = audio.ListenerVolume;
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++)
         {
@@ -65,7 +64,7 @@ public sealed unsafe class WindowAudio : IDisposable
             }
 
             voice.SeenFrame = _frame;
-            Follow(source, voice, listener);
+            Follow(source, voice, audio.Heard(source));
         }
 
         // Sources that went away (disabled, destroyed, their scene unloaded) fall silent.
@@ -130,7 +129,7 @@ public sealed unsafe class WindowAudio : IDisposable
         : loop && !soundPlaying ? VoiceStep.Restart
         : VoiceStep.None;
 
-    private static void Follow(AudioSource source, Voice voice, float listener)
+    private static void Follow(AudioSource source, Voice voice, float volume)
     {
         var sound = voice.Sound;
         var step = Step(source.IsPlaying, source.PlayCount != voice.PlayCount, source.Loop, Raylib.IsSoundPlaying(sound));
@@ -145,7 +144,6 @@ public sealed unsafe class WindowAudio : IDisposable
             return;
         }
 
-        var volume = source.Volume * listener;
         if (volume != voice.Volume)
         {
             Raylib.SetSoundVolume(sound, volume);

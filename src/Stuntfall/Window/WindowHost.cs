@@ -64,7 +64,9 @@ public static class WindowHost
         GameSession session;
         try
         {
-            session = new GameSession(options, SystemBrowser.Services(), screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
+            var platform = SystemBrowser.Services();
+            platform.ReplayAvailable = true;
+            session = new GameSession(options, platform, screenWidth: Raylib.GetScreenWidth(), screenHeight: Raylib.GetScreenHeight(), echo: echo);
         }
         catch (FolderInUseException)
         {
@@ -74,30 +76,51 @@ public static class WindowHost
         }
 
         var rt = session.Runtime;
+        WindowSettings.Restore(session.Settings, options.WindowSizeGiven);
         using var audio = WindowAudio.Open(rt.Log);
         rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
         var scene = rt.SceneGeneration;
+        var replay = new ReplayView();
+        replay.Begin(rt);
         Prepare(rt, renderer, loading);
         var passes = new PassTimer(options.BenchWindow);
         renderer.Timer = passes;
         var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
+
+        // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
+        var hadFocus = false;
+        var focused = true;
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-            {
-                Raylib.ToggleBorderlessWindowed();
-            }
+            WindowSettings.Frame(session.Settings);
 
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
-            WindowInput.Feed(rt.Input, rt.Screen.Width);
+            WindowInput.Feed(rt.Input, rt.Screen.Width, session.Settings);
+            var deviceFocus = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+            hadFocus |= deviceFocus;
+            if (hadFocus && deviceFocus != focused)
+            {
+                focused = deviceFocus;
+                rt.Input.WindowFocused = focused;
+            }
+
             session.Frame(dt);
             if (scene != rt.SceneGeneration)
             {
                 // A new scene came in: its meshes go up now, and the time spent loading is not game time.
                 scene = rt.SceneGeneration;
+                replay.Begin(rt);
                 Prepare(rt, renderer, loading);
+                pacer.SkipNextInterval();
+            }
+
+            replay.Record(rt);
+            if (rt.Platform.ReplayRequested)
+            {
+                rt.Platform.ReplayRequested = false;
+                replay.Play(rt, renderer, painter);
                 pacer.SkipNextInterval();
             }
 
@@ -113,6 +136,8 @@ public static class WindowHost
         {
             SaveScreenshot(rt, renderer, painter, file);
         }
+
+        WindowSettings.Remember(session.Settings);
 
         echo.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
@@ -148,6 +173,8 @@ public static class WindowHost
 
         painter.Draw(rt, h, Math.Max(0, covering));
         renderer.Timer.Lap(FramePass.Interface);
+        FocusFrame.Draw(rt, h);
+        WindowSettings.DrawCounter(rt.Settings, painter.Text, Engine.UI.Canvas.ScaleFor(w, h));
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Stuntfall.Engine.Input;
+using Stuntfall.Engine.Store;
 
 namespace Stuntfall.Window;
 
@@ -30,11 +31,19 @@ public static class WindowInput
     /// <summary>Every key of the game with the device key that drives it.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Device)> KeyMap => Keys;
 
-    public static void Feed(InputState input, int width)
+    private static readonly DesktopTilt Tilt = new();
+
+    public static void Feed(InputState input, int width, PlayerSettings settings)
     {
         foreach (var (key, device) in Keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(device));
+        }
+
+        // Alt+Enter is the window's fullscreen switch, not a press of the focused button.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            input.SetKey(Key.Enter, false);
         }
 
         var mouse = Raylib.GetMousePosition();
@@ -42,13 +51,9 @@ public static class WindowInput
         input.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         input.MouseWheel = Raylib.GetMouseWheelMove();
         input.UpdateTouchesFromMouse();
-        input.Acceleration = new Vector3(TiltFromMouse(mouse.X, width), -1f, 0f);
         FeedPad(input.Pad);
+        input.Acceleration = new Vector3(Tilt.Update(mouse.X, width, input.Pad.LeftX, settings.TiltNeutral, settings.TiltSensitivity), -1f, 0f);
     }
-
-    /// <summary>The sideways tilt a desktop stands in for: -1 at the window's left edge, 1 at its right.</summary>
-    public static float TiltFromMouse(float mouseX, int width) =>
-        width <= 1 ? 0f : Math.Clamp(mouseX / (width - 1) * 2f - 1f, -1f, 1f);
 
     /// <summary>A round dead zone for a stick: small deflections read as rest, the rest is rescaled to reach 1.</summary>
     public static Vector2 DeadZone(Vector2 stick)

@@ -47,6 +47,24 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
     }
 
+    [WindowFact]
+    public void The_focus_frame_rings_the_menu_s_play_button_and_the_window_opens_as_it_was_left()
+    {
+        using var dir = new TempFolder();
+        var run = RunWindowed(dir, "--start", "Menu", "--set", "autoclick=1", "--set", "policyshow=1", "--seconds", "8.5", "--window", "1000x600");
+        Assert.Equal("StartBTN", run.Report.GetProperty("focus").GetString());
+
+        // At 1000x600 PLAY's left edge stands 48 pixels in, its middle 192 down: the frame runs just outside it.
+        static bool Yellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 170 && p.B < 110;
+        var ring = Enumerable.Range(30, 25).Count(x => Yellow(run.Picture[x, 192]));
+        Assert.True(ring >= 2, $"no focus frame left of PLAY ({ring} yellow pixels)");
+        Assert.False(Yellow(run.Picture[150, 192]), "PLAY itself is not yellow");
+        Assert.Contains("window.width=1000", File.ReadAllText(Path.Combine(dir.Path, "settings.txt")));
+
+        var again = RunWindowed(dir, "--start", "Sandbox", "--seconds", "1");
+        Assert.Equal((1000, 600), (again.Picture.Width, again.Picture.Height));
+    }
+
     [Fact]
     public void Without_a_display_the_window_run_stops_with_a_message_not_a_crash()
     {

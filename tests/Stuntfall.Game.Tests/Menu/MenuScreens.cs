@@ -33,6 +33,9 @@ public static class MenuScreens
         ["coins short"] = ("GarageBTN NextCar NextCar BuyBTN", []),
         ["third car offer"] = ("GarageBTN NextCar NextCar BuyBTN", [(ProgressKeys.TotalPoints, 850)]),
         ["settings"] = ("SettingBTn", []),
+        ["settings sound"] = ("SettingBTn SettingsTabSound", []),
+        ["settings display"] = ("SettingBTn SettingsTabDisplay QualityUp", []),
+        ["settings keys"] = ("SettingBTn SettingsTabKeys", []),
         ["exit"] = ("ExitBtnClick", []),
     };
 

@@ -59,6 +59,7 @@ public class SettingsTests
     {
         var run = MenuRun.Start(("FirstTime", 1), ("SoundControl", 1));
         run.Click("SettingBTn");
+        run.Click("SettingsTabSound");
         run.Click("soundIMG");
         Assert.Equal(0, run.Key("SoundControl"));
         Assert.False(run.Menu.CheckSound);
@@ -89,6 +90,7 @@ public class SettingsTests
         Assert.Equal(3, run.Key("SoundControl"));
 
         run.Click("SettingBTn");
+        run.Click("SettingsTabSound");
         run.Click("soundIMG");
         Assert.Equal(1, run.Key("SoundControl"));
         Assert.True(run.Menu.CheckSound);

@@ -37,11 +37,16 @@ public sealed partial class Runtime
         Analytics = new AnalyticsService(Log, setup.DataFolder) { Clock = () => Time.Now };
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Settings = setup.Settings;
+        Settings.Changed += ApplySettings;
+        ApplySettings();
         foreach (var start in Scenes.RuntimeStarts)
         {
             start(this);
         }
     }
+
+    public PlayerSettings Settings { get; }
 
     public SceneCatalog Scenes { get; }
 
@@ -103,10 +108,18 @@ public sealed partial class Runtime
         Log.Line("quit");
     }
 
+    private void ApplySettings()
+    {
+        Audio.MusicVolume = Settings.MusicVolume / 100f;
+        Audio.EffectsVolume = Settings.EffectsVolume / 100f;
+        Quality.Chosen = Settings.Quality == PlayerSettings.AutomaticQuality ? null : Settings.Quality;
+    }
+
     /// <summary>One frame of <paramref name="unscaledDelta"/> seconds. The host has fed the input before it.</summary>
     public void Tick(double unscaledDelta)
     {
         var steps = Time.BeginFrame(unscaledDelta);
+        Audio.FollowFocus(Input.WindowFocused, Time.UnscaledDeltaTime);
         Ui.ProcessPointer();
         for (var i = 0; i < steps; i++)
         {

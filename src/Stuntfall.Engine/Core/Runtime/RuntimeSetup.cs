@@ -25,4 +25,7 @@ public sealed class RuntimeSetup
 
     /// <summary>The autopilot drives the player in level scenes.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>The player's settings file; by default kept in memory.</summary>
+    public PlayerSettings Settings { get; init; } = new();
 }

@@ -5,6 +5,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Menu;
 
 namespace Stuntfall.Game.Modes.Derby;
 
@@ -13,7 +14,7 @@ namespace Stuntfall.Game.Modes.Derby;
 /// hands out chase orders and health pickups, and ends the level when the last opponent or the player is wrecked or
 /// the time runs out. Its jobs live in the partial files beside this one.
 /// </summary>
-public sealed partial class DerbyModeIGM : Component
+public sealed partial class DerbyModeIGM : Component, ILevelSteering
 {
     private bool camAngle = true;
     private Material? currentSkybox;
@@ -70,6 +71,7 @@ public sealed partial class DerbyModeIGM : Component
     private IAdCaller? AdCallerScriptComboObj;
     private bool showbanner;
     public VehicleSettings? vehicleSettings;
+    private bool _hadFocus = true;
 
     /// <summary>The countdown is over: cars move, pickups cycle and the timer may run.</summary>
     public bool Started => startGame;
@@ -106,6 +108,15 @@ public sealed partial class DerbyModeIGM : Component
             }
         }
 
+        // A window sent away pauses the arena as the pause button does; coming back leaves the panel up.
+        var focused = input.WindowFocused;
+        if (_hadFocus && !focused && PausePanel is { ActiveSelf: false } && CanPause())
+        {
+            PauseButton(PausePanel);
+        }
+
+        _hadFocus = focused;
+
         if (Runtime.Time.TimeScale > 0f && startGame && !GameFinished && input.Pressed(GameAction.Camera))
         {
             camAngleChange();
@@ -117,6 +128,9 @@ public sealed partial class DerbyModeIGM : Component
         startGame && !GameFinished
         && !(timeFinishedPanel?.ActiveSelf ?? false)
         && !(noRewardPanel?.ActiveSelf ?? false);
+
+    /// <summary>The pause panel's steering choice, so resuming brings back the scheme chosen there.</summary>
+    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
     private static void SetActive(GameObject? go, bool on) => go?.SetActive(on);
 

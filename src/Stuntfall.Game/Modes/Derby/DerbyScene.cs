@@ -100,6 +100,7 @@ public static class DerbyScene
         m.enviornmentMeshRenderer = arenas.Surfaces;
         m.enviornmentMaterial = Surfaces();
         m.BackGroundMusic = SceneKit.Sound(managerGo, "BackGroundMusic", Synth.Tone("Music", 98f, 4f, 0.25f, 0.2f), loop: true);
+        m.BackGroundMusic.Music = true;
         m.ButtonClickSound = SceneKit.Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
         m.ButtonBackSound = SceneKit.Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         DerbySceneUi.Build(rt, m);

@@ -86,6 +86,8 @@ public sealed partial class IngameManager : Component
     public bool showbanner;
     public VehicleSettings? vehicleSettings;
 
+    private bool _hadFocus = true;
+
     private LevelDataScript Record => LevlesScript[currentLevel];
 
     protected override void OnEnable()
@@ -119,21 +121,23 @@ public sealed partial class IngameManager : Component
 
     protected override void LateUpdate() => LookAtTarget();
 
-    /// <summary>Escape or the pad's start button pauses and resumes; the drive keys reach the car through the input actions.</summary>
+    /// <summary>P or the pad's start button pauses and resumes (Escape does through the interface's back step); the drive keys reach the car through the input actions.</summary>
     private void KeyboardAndPad()
     {
         var input = Runtime.Input;
-        if (input.Pressed(GameAction.Pause) && PausePanel is not null)
+        if (input.Pressed(GameAction.Pause))
         {
-            if (PausePanel.ActiveSelf)
-            {
-                ResumeButton(PausePanel);
-            }
-            else if (CanPause())
-            {
-                PauseButton(PausePanel);
-            }
+            TogglePause();
         }
+
+        // A window sent away pauses the level as the pause button does; coming back leaves the panel up.
+        var focused = input.WindowFocused;
+        if (_hadFocus && !focused && PausePanel is { ActiveSelf: false } && CanPause())
+        {
+            PauseButton(PausePanel);
+        }
+
+        _hadFocus = focused;
 
         if (Runtime.Time.TimeScale > 0f && useTimer && !GameFinished)
         {
@@ -149,9 +153,28 @@ public sealed partial class IngameManager : Component
         }
     }
 
-    /// <summary>Pausing over an end panel would resume into a finished or failed level.</summary>
+    /// <summary>Opens the pause panel while driving, closes it while paused.</summary>
+    public void TogglePause()
+    {
+        if (PausePanel is null)
+        {
+            return;
+        }
+
+        if (PausePanel.ActiveSelf)
+        {
+            ResumeButton(PausePanel);
+        }
+        else if (CanPause())
+        {
+            PauseButton(PausePanel);
+        }
+    }
+
+    /// <summary>Pausing over an end panel would resume into a finished or failed level; the tutorial would cover the pause panel.</summary>
     private bool CanPause() =>
         !GameFinished && useTimer
+        && !(tutoObjects?.ActiveSelf ?? false)
         && !(MissionFailPanel?.ActiveSelf ?? false)
         && !(timeFinishedPanel?.ActiveSelf ?? false)
         && !(MissionCompletePanel?.ActiveSelf ?? false);

@@ -9,7 +9,7 @@ namespace Stuntfall.Game.Modes.Stunts;
 
 public delegate void thirdPerson();
 
-/// <summary>The driver under the canopy: four hold buttons steer the glide, the ground turns the figure into a walker.</summary>
+/// <summary>The driver under the canopy: four hold buttons (or the drive keys) steer the glide, the ground turns the figure into a walker.</summary>
 public sealed class ParachutController : Component
 {
     [field: ThreadStatic]
@@ -32,23 +32,27 @@ public sealed class ParachutController : Component
     protected override void Update()
     {
         var dt = Runtime.Time.DeltaTime;
-        if (RightMoveBool)
+
+        // The drive keys and the stick steer the glide as the four buttons do.
+        var steer = Runtime.Input.GetAxis("Horizontal");
+        var pitch = Runtime.Input.GetAxis("Vertical");
+        if (RightMoveBool || steer > 0.5f)
         {
             Transform.Translate(Vector3.UnitX * dt);
             Transform.Rotate(new Vector3(0, 10, 2) * dt);
             Transform.Translate(Vector3.UnitZ * 2.5f * dt);
         }
-        else if (LeftMoveBool)
+        else if (LeftMoveBool || steer < -0.5f)
         {
             Transform.Translate(-Vector3.UnitX * dt);
             Transform.Rotate(new Vector3(0, -10, -2) * dt);
             Transform.Translate(Vector3.UnitZ * 2.5f * dt);
         }
-        else if (forwardMoveBool)
+        else if (forwardMoveBool || pitch > 0.5f)
         {
             Transform.Translate(Vector3.UnitZ * 5f * dt);
         }
-        else if (backwardMoveBool)
+        else if (backwardMoveBool || pitch < -0.5f)
         {
             Transform.Translate(-Vector3.UnitZ * 5f * dt);
         }

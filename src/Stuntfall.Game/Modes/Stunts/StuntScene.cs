@@ -119,6 +119,7 @@ public static class StuntScene
         m.parachute = canopy;
         m.thirdPersopncam = footCam;
         m.BackGroundMusic = SceneKit.Sound(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
+        m.BackGroundMusic.Music = true;
         m.ButtonClickSound = SceneKit.Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
         m.ButtonBackSound = SceneKit.Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         StuntSceneUi.Build(rt, m);

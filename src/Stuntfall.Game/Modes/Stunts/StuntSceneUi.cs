@@ -23,6 +23,8 @@ public static class StuntSceneUi
         LinkNotice.Add(rt);
         var top = new Vector2(0.5f, 1f);
 
+        // Texts over the open view sit on a dark backing, so they read against sky, snow and road alike.
+        DriveControls.Backing(canvas, "TimeShow Backing", top, new Vector2(0, -60), new Vector2(440, 96));
         m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
         var reset = UiBuilder.Button(canvas, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
@@ -73,7 +75,7 @@ public static class StuntSceneUi
         DriveControls.SchemeChoice(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE", 660);
+        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
         UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
         m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
         UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
@@ -82,6 +84,9 @@ public static class StuntSceneUi
         UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -160), new Vector2(340, 100), m.RestartLevel);
         UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(340, 100), m.modeSelectionClick);
         UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(370, -160), new Vector2(340, 100), m.changeCar);
+        // The window shows the run again; without one there is nothing to show it on.
+        var replay = UiBuilder.Button(m.MissionCompletePanel, "ReplayBTN", "REPLAY", Center, new Vector2(0, -280), new Vector2(340, 90), () => rt.Platform.ReplayRequested = true).GameObject;
+        replay.SetActive(rt.Platform.ReplayAvailable);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
@@ -125,6 +130,25 @@ public static class StuntSceneUi
         UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
+        WireKeys(rt, m);
+    }
+
+    /// <summary>Where the key focus starts on each panel, and what Escape closes; on the road it pauses.</summary>
+    private static void WireKeys(Runtime rt, IngameManager m)
+    {
+        UiButton B(string name) => rt.FindByName(name)!.GetComponent<UiButton>()!;
+        foreach (var first in new[] { "ResumeButton", "NextBTN", "RestartLevel_Fail", "ExtraTimeBTN", "DeactivatePanel_noReward", "rateUsLater", "DeactivatePanel_oldCar", "next", "ownadCloseClick" })
+        {
+            B(first).FocusFirst = true;
+        }
+
+        var focus = rt.Ui.Focus;
+        focus.SetBack(m.GameObject, m.TogglePause);
+        focus.SetBack(m.PausePanel!, B("ResumeButton"));
+        focus.SetBack(m.noRewardPanel!, B("DeactivatePanel_noReward"));
+        focus.SetBack(m.rateUs!, B("rateUsLater"));
+        focus.SetBack(m.ownAd!, B("ownadCloseClick"));
+        focus.SetBack(m.oldCarShowDialogue!, B("DeactivatePanel_oldCar"));
     }
 
     private static GameObject Tutorial(GameObject canvas)
@@ -139,11 +163,13 @@ public static class StuntSceneUi
             "RESET PUTS YOU BACK ON THE LAST CHECKPOINT; CAM CHANGES THE VIEW",
             "REACH THE FINISH ARCH BEFORE THE TIME RUNS OUT",
         ];
+        // Each box frames the controls its page speaks of, inside the window with room to spare at every edge.
         var marks = new[] { new Vector2(1, 0), new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f, 1) };
-        var spots = new[] { new Vector2(-260, 160), new Vector2(260, 150), new Vector2(-310, -70), new Vector2(0, -60) };
+        var spots = new[] { new Vector2(-275, 170), new Vector2(260, 150), new Vector2(-250, -75), new Vector2(0, -62) };
+        var sizes = new[] { new Vector2(510, 290), new Vector2(460, 220), new Vector2(470, 130), new Vector2(470, 104) };
         handler.objectsToShow = [.. Enumerable.Range(0, 4).Select(i =>
         {
-            var o = UiBuilder.Image(layer, "objectsToShow " + i, marks[i], spots[i], new Vector2(520, 200), new Color(1f, 0.85f, 0.1f, 0.35f), 0.3f).GameObject;
+            var o = UiBuilder.Image(layer, "objectsToShow " + i, marks[i], spots[i], sizes[i], new Color(1f, 0.85f, 0.1f, 0.35f), 0.3f).GameObject;
             o.SetActive(false);
             return o;
         })];

@@ -10,14 +10,18 @@ namespace Stuntfall.Game.Shared.Driving;
 /// <summary>The on-screen driving controls every level scene shows: pedals, and the steering of the chosen scheme.</summary>
 public static class DriveControls
 {
+    private const float PedalWidth = 190f;
+    private const float PedalGap = 50f;
+    private const float PedalFont = 44f;
     private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     /// <summary>Pedals on the right; on the left the steering arrows, the wheel or the tilt hint, as the settings ask.</summary>
     public static GameObject Build(GameObject parent, Runtime rt, VehicleSettings? settings)
     {
         var drive = UiBuilder.Fill(parent, "DriveControls");
-        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false));
-        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-380, 140), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false));
+        // A tall gas pedal and a shorter brake with a clear gap between, as pedals stand in a car.
+        Hold(drive, "Accelerate", "GAS", new Vector2(1, 0), new Vector2(-150, 170), () => rt.Input.SetAction(GameAction.Accelerate, true), () => rt.Input.SetAction(GameAction.Accelerate, false), PedalWidth, 240f, PedalFont);
+        Hold(drive, "Brake", "BRAKE", new Vector2(1, 0), new Vector2(-150 - PedalWidth - PedalGap, 130), () => rt.Input.SetAction(GameAction.Brake, true), () => rt.Input.SetAction(GameAction.Brake, false), PedalWidth, 160f, PedalFont);
 
         var buttons = UiBuilder.Fill(drive, "SteerButtons");
         Hold(buttons, "SteerLeft", "<", new Vector2(0, 0), new Vector2(150, 150), () => rt.Input.SetAction(GameAction.Left, true), () => rt.Input.SetAction(GameAction.Left, false));
@@ -29,7 +33,8 @@ public static class DriveControls
         control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
         control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
 
-        var tilt = UiBuilder.Text(drive, "TiltHint", "TILT TO STEER", new Vector2(0, 0), new Vector2(260, 150), new Vector2(420, 80), 40).GameObject;
+        var tilt = Backing(drive, "TiltHint", new Vector2(0, 0), new Vector2(260, 150), new Vector2(460, 90));
+        UiBuilder.Text(tilt, "TiltHint Text", "TILT TO STEER", Center, Vector2.Zero, new Vector2(420, 80), 40);
 
         var scheme = drive.AddComponent<SteerScheme>();
         scheme.settings = settings;
@@ -54,10 +59,18 @@ public static class DriveControls
     }
 
     /// <summary>A see-through button that acts while held: <paramref name="down"/> on press, <paramref name="up"/> on release.</summary>
-    public static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up)
+    public static void Hold(GameObject parent, string name, string label, Vector2 anchor, Vector2 offset, Action down, Action up, float width = 180f, float height = 180f, float fontSize = 0f)
     {
-        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(180, 180), null, new Color(1, 1, 1, 0.35f));
+        var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(width, height), null, new Color(1, 1, 1, 0.35f), fontSize);
         b.PointerDown += down;
         b.PointerUp += up;
+    }
+
+    /// <summary>A dark backing that takes no clicks, so a text over the open view reads against sky, snow and road alike.</summary>
+    public static GameObject Backing(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var backing = UiBuilder.Image(parent, name, anchor, offset, size, new Color(0.03f, 0.04f, 0.08f, 0.6f), 0.5f);
+        backing.RaycastTarget = false;
+        return backing.GameObject;
     }
 }

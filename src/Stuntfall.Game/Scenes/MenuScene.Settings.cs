@@ -1,0 +1,170 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
+using static Stuntfall.Game.Scenes.MenuWidgets;
+
+namespace Stuntfall.Game.Scenes;
+
+public static partial class MenuScene
+{
+    private static readonly Vector2 RowLabelAt = new(-260, 0);
+    private static readonly Vector2 RowLabelSize = new(560, 70);
+
+    /// <summary>What the keys and a pad do, as the keys page lists them: action, keyboard, gamepad.</summary>
+    public static readonly (string Action, string Keys, string Pad)[] Bindings =
+    [
+        ("GAS", "W  /  UP", "RT  /  A"),
+        ("BRAKE, REVERSE", "S  /  DOWN", "LT  /  X"),
+        ("STEER", "A D  /  ARROWS", "LEFT STICK, D-PAD"),
+        ("HANDBRAKE", "SPACE", "RB"),
+        ("RESET CAR", "R", "Y"),
+        ("CAMERA", "C", "LB"),
+        ("PAUSE", "ESC  /  P", "START"),
+        ("MENUS: MOVE", "ARROWS, TAB", "D-PAD, STICK, LB RB"),
+        ("MENUS: PRESS, BACK", "ENTER  /  ESC", "A  /  B"),
+        ("FULLSCREEN, FPS", "F11  /  F3", "-"),
+    ];
+
+    private static void BuildSettings(GameObject parent, MainMenuManager mm)
+    {
+        var (screen, box) = Dialog(parent, "SettingsPanel", "SETTINGS", new Vector2(1300, 800));
+        var view = box.AddComponent<SettingsPages>();
+        var titles = new[] { ("Steering", "STEERING"), ("Sound", "SOUND"), ("Display", "DISPLAY"), ("Keys", "KEYS") };
+        for (var i = 0; i < titles.Length; i++)
+        {
+            var page = i;
+            var tab = Button(box, "SettingsTab" + titles[i].Item1, titles[i].Item2, Top, new Vector2(-450 + 300 * i, -185), new Vector2(280, 76), () =>
+            {
+                mm.playButtonSound();
+                view.ShowPage(page);
+            }, MenuArt.Idle, 36f);
+            view.tabs.Add(tab.GetComponent<UiImage>()!);
+            view.pages.Add(UiBuilder.Fill(box, "SettingsPage" + titles[i].Item1));
+        }
+
+        SteeringPage(view.pages[0], mm, view);
+        SoundPage(view.pages[1], mm, view);
+        DisplayPage(view.pages[2], mm, view);
+        KeysPage(view.pages[3]);
+
+        Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 75), new Vector2(340, 110), () =>
+        {
+            mm.playButtonBackSound();
+            mm.DeactivatePanel(screen);
+        }, MenuArt.Accent, 48f);
+        screen.SetActive(false);
+    }
+
+    private static void SteeringPage(GameObject page, MainMenuManager mm, SettingsPages view)
+    {
+        var schemes = new (string Name, string Title, string Blurb, Action Pick)[]
+        {
+            ("ButtonsControlIMG", "BUTTONS", "Arrow keys or pads", mm.SetButtonControls),
+            ("SteeringControlsIMG", "WHEEL", "On-screen wheel", mm.SetSteeringControls),
+            ("TiltControlsIMG", "TILT", "Mouse or stick", mm.SettiltControls),
+        };
+        var images = new UiImage[schemes.Length];
+        for (var i = 0; i < schemes.Length; i++)
+        {
+            var pick = schemes[i].Pick;
+            var name = schemes[i].Name;
+            var b = Button(page, name, "", Top, new Vector2(-380 + 380 * i, -375), new Vector2(340, 250), () =>
+            {
+                mm.playButtonSound();
+                pick();
+            }, MenuArt.Idle);
+            UiBuilder.Text(b.GameObject, name + " Title", schemes[i].Title, Top, new Vector2(0, -44), new Vector2(320, 66), 50f);
+            SchemeIcon(b.GameObject, name, i);
+            Body(b.GameObject, name + " Blurb", schemes[i].Blurb, Bottom, new Vector2(0, 36), new Vector2(320, 50), 28f, Color.White);
+            images[i] = b.GetComponent<UiImage>()!;
+        }
+
+        mm.ButtonsControlIMG = images[0];
+        mm.SteeringControlsIMG = images[1];
+        mm.TiltControlsIMG = images[2];
+        view.tiltValue = Stepper(page, mm, "Tilt", "TILT SENSITIVITY", -575, view.StepTilt);
+    }
+
+    private static void SoundPage(GameObject page, MainMenuManager mm, SettingsPages view)
+    {
+        var row = Row(page, "Sound", "SOUND", -300);
+        var sound = Button(row, "soundIMG", "", Centre, new Vector2(250, 0), new Vector2(300, 96), () =>
+        {
+            mm.ControlSound();
+            mm.playButtonSound();
+        }, MenuArt.Good);
+        var caption = sound.GameObject.AddComponent<SoundCaption>();
+        caption.picture = sound.GetComponent<UiImage>();
+        caption.caption = UiBuilder.Text(sound.GameObject, "soundIMG Caption", SoundCaption.On, Centre, Vector2.Zero, new Vector2(280, 90), 50f);
+        mm.soundIMG = caption.picture;
+        view.musicValue = Stepper(page, mm, "Music", "MUSIC", -420, view.StepMusic);
+        view.effectsValue = Stepper(page, mm, "Effects", "EFFECTS", -540, view.StepEffects);
+    }
+
+    private static void DisplayPage(GameObject page, MainMenuManager mm, SettingsPages view)
+    {
+        view.qualityValue = Stepper(page, mm, "Quality", "QUALITY", -290, view.StepQuality);
+        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -390, view.ToggleFullscreen);
+        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -490, view.ToggleVsync);
+        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -590, view.ToggleCounter);
+    }
+
+    private static void KeysPage(GameObject page)
+    {
+        var columns = new[] { -400f, 20f, 420f };
+        var heads = new[] { "ACTION", "KEYBOARD", "GAMEPAD" };
+        for (var c = 0; c < 3; c++)
+        {
+            UiBuilder.Text(page, "Keys Head " + c, heads[c], Top, new Vector2(columns[c], -262), new Vector2(390, 44), 30f, MenuArt.Gold);
+        }
+
+        for (var i = 0; i < Bindings.Length; i++)
+        {
+            var y = -308 - 37 * i;
+            var (action, keys, pad) = Bindings[i];
+            Body(page, "Keys " + i + " Action", action, Top, new Vector2(columns[0], y), new Vector2(390, 36), 26f, Color.White);
+            Body(page, "Keys " + i + " Keyboard", keys, Top, new Vector2(columns[1], y), new Vector2(390, 36), 26f);
+            Body(page, "Keys " + i + " Pad", pad, Top, new Vector2(columns[2], y), new Vector2(390, 36), 26f);
+        }
+    }
+
+    /// <summary>A labelled row across the page at <paramref name="y"/> below its top; controls go in it.</summary>
+    private static GameObject Row(GameObject page, string name, string label, float y)
+    {
+        var row = UiBuilder.Rect(page, name + " Row");
+        row.Place(Top, new Vector2(0, y), new Vector2(1200, 90));
+        Body(row.GameObject, name + " Label", label, Centre, RowLabelAt, RowLabelSize, 40f, Color.White);
+        return row.GameObject;
+    }
+
+    /// <summary>A value with a minus and a plus button beside it; returns the value's text.</summary>
+    private static UiText Stepper(GameObject page, MainMenuManager mm, string name, string label, float y, Action<int> step)
+    {
+        var row = Row(page, name, label, y);
+        Button(row, name + "Down", "-", Centre, new Vector2(90, 0), new Vector2(96, 80), () =>
+        {
+            mm.playButtonSound();
+            step(-1);
+        }, MenuArt.Idle, 52f);
+        var value = Body(row, name + "Value", "", Centre, new Vector2(250, 0), new Vector2(210, 70), 38f, MenuArt.Gold);
+        Button(row, name + "Up", "+", Centre, new Vector2(410, 0), new Vector2(96, 80), () =>
+        {
+            mm.playButtonSound();
+            step(1);
+        }, MenuArt.Idle, 52f);
+        return value;
+    }
+
+    /// <summary>An ON/OFF button; returns its caption.</summary>
+    private static UiText Toggle(GameObject page, MainMenuManager mm, string name, string label, float y, Action flip)
+    {
+        var row = Row(page, name, label, y);
+        var button = Button(row, name + "Toggle", "", Centre, new Vector2(250, 0), new Vector2(300, 80), () =>
+        {
+            mm.playButtonSound();
+            flip();
+        }, MenuArt.Idle);
+        return UiBuilder.Text(button.GameObject, name + "Toggle Caption", "", Centre, Vector2.Zero, new Vector2(280, 70), 40f);
+    }
+}
