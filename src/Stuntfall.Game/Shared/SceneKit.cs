@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.UI;
 
 namespace Stuntfall.Game.Shared;
 
