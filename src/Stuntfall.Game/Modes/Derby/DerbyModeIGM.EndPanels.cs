@@ -219,7 +219,7 @@ public sealed partial class DerbyModeIGM
     {
         Write(ProgressKeys.modeselection, 1);
         SetActive(loadingScreen, true);
-        Runtime.LoadSceneAsync(1);
+        Runtime.LoadSceneAsync(SceneNames.MenuBuild);
     }
 
     public IEnumerator bannersHideRepeat()
