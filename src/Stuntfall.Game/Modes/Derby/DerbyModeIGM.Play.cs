@@ -2,8 +2,6 @@ using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared;
-using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Derby;
 
@@ -121,12 +119,6 @@ public sealed partial class DerbyModeIGM
             ai.Mode = AiDriveMode.ChasePlayer;
         }
     }
-
-    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
-
-    public void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
-
-    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 
     private static string Count(int n) => n >= 0 && n < Counts.Length ? Counts[n] : n.ToString();
 }

@@ -3,9 +3,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared;
-using Stuntfall.Game.Ads;
-using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Derby;
 
@@ -17,14 +14,8 @@ public sealed partial class DerbyModeIGM
 
     protected override void Start()
     {
-        Runtime.Time.TimeScale = 1f;
-        Runtime.Audio.ListenerVolume = 1f;
+        BeginLevel();
         PhysicsWorld.IgnoreLayerCollision(CarLayer, OtherCarLayer, false);
-        if (Skyboxes.Length > 0)
-        {
-            currentSkybox = Skyboxes[Runtime.Random.Range(0, Skyboxes.Length)];
-            Runtime.Render.Skybox = currentSkybox;
-        }
 
         SetControls();
         setEnviornment();
@@ -39,14 +30,8 @@ public sealed partial class DerbyModeIGM
         SetActive(MissionFailPanel, false);
         Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : 0);
         Runtime.Analytics.LevelStart("Deby level number " + (currentLevel - 1) + " started");
-        AdCallerScriptComboObj = Runtime.FindObjectOfType<IAdCaller>();
-        rectangleBannerAd_aa = Runtime.FindObjectOfType<IRectangleBanner>();
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        SetActive(loadingScreen, false);
+        SettleBanners();
     }
-
-    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
     public void setEnviornment()
     {

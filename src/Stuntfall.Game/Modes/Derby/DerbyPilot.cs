@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Derby;
 
@@ -26,7 +26,7 @@ public sealed class DerbyPilot : Component
 
     private readonly List<GameObject> _pickups = new();
     private readonly List<(Vector3 Center, Vector2 Half)> _pits = new();
-    private readonly Dictionary<string, UiButton?> _buttons = new();
+    private PilotButtons _buttons = null!;
     private DerbyModeIGM _manager = null!;
     private Vector3 _floorCenter;
     private Vector2 _floorHalf;
@@ -35,7 +35,11 @@ public sealed class DerbyPilot : Component
     private float _stuck;
     private float _backing;
 
-    protected override void Start() => _manager = GetComponent<DerbyModeIGM>()!;
+    protected override void Start()
+    {
+        _manager = GetComponent<DerbyModeIGM>()!;
+        _buttons = new PilotButtons(Runtime);
+    }
 
     protected override void Update()
     {
@@ -63,15 +67,15 @@ public sealed class DerbyPilot : Component
         var target = Target(car, at);
         var aim = AroundPits(at, Inside(target));
         var angle = Bearing(car.Transform, aim);
-        var distance = Flat(aim - at).Length();
+        var distance = CentreLine.Flat(aim - at).Length();
 
         if (_backing > 0f)
         {
             _backing -= dt;
             // Backing out: turning the wheel the other way swings the nose towards the aim.
             Steer(-angle);
-            Hold("Accelerate", false);
-            Hold("Brake", true);
+            _buttons.Hold("Accelerate", false);
+            _buttons.Hold("Brake", true);
             return;
         }
 
@@ -92,12 +96,12 @@ public sealed class DerbyPilot : Component
 
         // Where the car would stop if it braked now: heading for a pit or over the edge, it brakes and turns away.
         var stop = vc.ForwardSpeed * vc.ForwardSpeed / (2f * StopDecel) + 3f;
-        var ahead = at + Flat(car.Transform.Forward) * stop;
+        var ahead = at + CentreLine.Flat(car.Transform.Forward) * stop;
         if (vc.ForwardSpeed > 0.5f && Danger(ahead))
         {
             Steer(Bearing(car.Transform, SafeSide(at)));
-            Hold("Accelerate", false);
-            Hold("Brake", true);
+            _buttons.Hold("Accelerate", false);
+            _buttons.Hold("Brake", true);
             return;
         }
 
@@ -107,8 +111,8 @@ public sealed class DerbyPilot : Component
         }
 
         Steer(angle);
-        Hold("Accelerate", speed < wanted);
-        Hold("Brake", speed > wanted + 15f);
+        _buttons.Hold("Accelerate", speed < wanted);
+        _buttons.Hold("Brake", speed > wanted + 15f);
     }
 
     /// <summary>A pickup when health runs low and one is waiting; otherwise the nearest opponent, led by its speed.</summary>
@@ -181,7 +185,7 @@ public sealed class DerbyPilot : Component
             if (Inside2(Flat2(aim), Flat2(center), grown))
             {
                 // An aim in the pit is moved to its near rim: push a car in, but stop short of following it.
-                var off = Flat(at - center);
+                var off = CentreLine.Flat(at - center);
                 var scale = MathF.Min(grown.X / MathF.Max(MathF.Abs(off.X), 1e-3f), grown.Y / MathF.Max(MathF.Abs(off.Z), 1e-3f));
                 aim = center + off * scale;
             }
@@ -196,7 +200,7 @@ public sealed class DerbyPilot : Component
             foreach (var (sx, sz) in (ReadOnlySpan<(float, float)>)[(1f, 1f), (1f, -1f), (-1f, 1f), (-1f, -1f)])
             {
                 var corner = center + new Vector3(sx * (grown.X + 1f), 0f, sz * (grown.Y + 1f));
-                var s = Flat(corner - at).Length() + Flat(aim - corner).Length();
+                var s = CentreLine.Flat(corner - at).Length() + CentreLine.Flat(aim - corner).Length();
                 if (s < score)
                 {
                     score = s;
@@ -232,11 +236,11 @@ public sealed class DerbyPilot : Component
         var away = _floorCenter;
         foreach (var (center, _) in _pits)
         {
-            var d = Flat(at - center).LengthSquared();
+            var d = CentreLine.Flat(at - center).LengthSquared();
             if (d < best)
             {
                 best = d;
-                away = at + Flat(at - center);
+                away = at + CentreLine.Flat(at - center);
             }
         }
 
@@ -315,44 +319,16 @@ public sealed class DerbyPilot : Component
 
     private void Steer(float angle)
     {
-        Hold("SteerRight", angle > SteerDeadband);
-        Hold("SteerLeft", angle < -SteerDeadband);
+        _buttons.Hold("SteerRight", angle > SteerDeadband);
+        _buttons.Hold("SteerLeft", angle < -SteerDeadband);
     }
 
     private void Release()
     {
-        Hold("Accelerate", false);
-        Hold("Brake", false);
-        Hold("SteerLeft", false);
-        Hold("SteerRight", false);
+        _buttons.ReleaseDrive();
         _stuck = 0f;
         _backing = 0f;
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     private static Vector2 Flat2(Vector3 v) => new(v.X, v.Z);
-
-    private void Hold(string name, bool down)
-    {
-        if (!_buttons.TryGetValue(name, out var b))
-        {
-            b = Runtime.FindByName(name)?.GetComponent<UiButton>();
-            _buttons[name] = b;
-        }
-
-        if (b is not { GameObject.ActiveInHierarchy: true })
-        {
-            return;
-        }
-
-        if (down && !b.IsPressed)
-        {
-            b.Press();
-        }
-        else if (!down && b.IsPressed)
-        {
-            b.Release();
-        }
-    }
 }

@@ -2,9 +2,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared;
-using Stuntfall.Game.Ads;
-using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -13,9 +10,7 @@ public sealed partial class RaceModeIGM
     protected override void Start()
     {
         PhysicsWorld.IgnoreLayerCollision(PlayerLayer, OpponentLayer);
-        Runtime.Time.TimeScale = 1f;
-        Runtime.Audio.ListenerVolume = 1f;
-        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
+        BeginLevel();
 
         SetControls();
         setEnviornment();
@@ -27,14 +22,8 @@ public sealed partial class RaceModeIGM
         SetActive(MissionFailPanel, false);
         Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : 1);
         Runtime.Analytics.LevelStart("Racing level number " + (currentLevel - 1) + " started");
-        AdCallerScriptComboObj = Runtime.FindObjectOfType<IAdCaller>();
-        rectangleBannerAd_aa = Runtime.FindObjectOfType<IRectangleBanner>();
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        SetActive(loadingScreen, false);
+        SettleBanners();
     }
-
-    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
     public void setEnviornment()
     {
@@ -75,15 +64,6 @@ public sealed partial class RaceModeIGM
             AICar[i] = car;
         }
     }
-
-    /// <summary>The pause panel's choice outlasts the next resume, as in the other modes.</summary>
-    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
-
-    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
-
-    public void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
-
-    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 
     private static void Freeze(GameObject car, RigidbodyConstraints constraints)
     {

@@ -1,7 +1,5 @@
 using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -10,42 +8,7 @@ public sealed partial class RaceModeIGM
     /// <summary>Seconds a watched video adds to the clock, as in the other modes.</summary>
     public const float ExtraSeconds = 60f;
 
-    private readonly LevelClock _clock = new();
-
-    public void RotateSkybox()
-    {
-        if (Rotateskybox)
-        {
-            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
-        }
-    }
-
-    public void CalculateTime()
-    {
-        if (!useTimer || GameFinished)
-        {
-            return;
-        }
-
-        timer -= Runtime.Time.DeltaTime;
-        var whole = (int)timer;
-        seconds = whole % 60;
-        minutes = whole / 60;
-        if (TimeShow is not null)
-        {
-            TimeShow.Text = _clock.Text(whole, minutes, seconds);
-        }
-
-        if (timer <= 0f)
-        {
-            TimeFinished();
-            return;
-        }
-
-        LevelClock.Tint(TimeShow, timer, minutes, seconds);
-    }
-
-    public void TimeFinished()
+    public override void TimeFinished()
     {
         SetActive(timeFinishedPanel, true);
         useTimer = false;
@@ -54,13 +17,6 @@ public sealed partial class RaceModeIGM
         Runtime.Time.TimeScale = 0f;
         showbanner = true;
         bannerShowRectangle();
-    }
-
-    public void ExtraTimeBTN()
-    {
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        Write(ProgressKeys.RewardAdCallDB, 1);
     }
 
     /// <summary>
@@ -93,15 +49,6 @@ public sealed partial class RaceModeIGM
         {
             Write(ProgressKeys.RewardWacthed, 0);
             SetActive(noRewardPanel, true);
-        }
-    }
-
-    private void SetKinematic(bool on)
-    {
-        var rb = Player?.GetComponent<Rigidbody>();
-        if (rb is not null)
-        {
-            rb.IsKinematic = on;
         }
     }
 }

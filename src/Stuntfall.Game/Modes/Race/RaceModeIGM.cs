@@ -1,11 +1,8 @@
-using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
-using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
-using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -14,7 +11,7 @@ namespace Stuntfall.Game.Modes.Race;
 /// and the clock, and settles the race when a car crosses the finish line. Its jobs live in the partial files beside
 /// this one.
 /// </summary>
-public sealed partial class RaceModeIGM : Component, ILevelSteering
+public sealed partial class RaceModeIGM : LevelController, ILevelSteering
 {
     /// <summary>The layers of the player's car and of the computer cars, which pass through each other in a race.</summary>
     public const int PlayerLayer = 8;
@@ -22,52 +19,17 @@ public sealed partial class RaceModeIGM : Component, ILevelSteering
 
     public const string OpponentWins = "Opponent Wins...";
 
-    public Material[] Skyboxes = [];
-    public bool Rotateskybox;
-    public float skyboxRotationSpeed = 0.5f;
-    public VehicleCamera? vehicleCamera;
-    public VehicleSettings? vehicleSettings;
     public LevelDataRaceModeScript[] LevlesScript = [];
-    public Template[] PlayerVehicles = [];
     public Template[] OpponentPlayers = [];
-    public GameObject? loadingScreen;
-    public GameObject[] OptionalItems = [];
-    public GameObject? PausePanel;
-    public GameObject? MissionCompletePanel;
-    public GameObject? MissionFailPanel;
-    public GameObject? timeFinishedPanel;
-    public GameObject? noRewardPanel;
-    public GameObject? NextBTN;
     public GameObject? SkipButton;
     public GameObject? controlButtons;
-    public UiText? currentPoints;
-    public UiText? TotalPoints;
     public UiText? LevelFailInfo;
-    public UiText? TimeShow;
-    public AudioSource? BackGroundMusic;
-    public AudioSource? ButtonClickSound;
-    public AudioSource? ButtonBackSound;
     public UiImage[] Lights = [];
     public string? RedLight;
     public string? GreenLight;
     public GameObject? LightsPanel;
-    public bool useTimer;
 
-    public bool camAngle = true;
-    public Material? currentSkybox;
-    public int currentLevel;
-    public Transform? spawnPoint;
-    public GameObject? Player;
     public GameObject[] AICar = [];
-    public bool GameFinished;
-    public bool useSteeringWheel;
-    public int points;
-    public float timer;
-    public int minutes;
-    public int seconds;
-    public IAdCaller? AdCallerScriptComboObj;
-    public IRectangleBanner? rectangleBannerAd_aa;
-    public bool showbanner;
 
     private LevelDataRaceModeScript Record => LevlesScript[currentLevel];
 
@@ -116,9 +78,4 @@ public sealed partial class RaceModeIGM : Component, ILevelSteering
         && !(timeFinishedPanel?.ActiveSelf ?? false)
         && !(MissionCompletePanel?.ActiveSelf ?? false);
 
-    private static void SetActive(GameObject? go, bool on) => go?.SetActive(on);
-
-    private int Read(string key) => Runtime.Store.Read(key);
-
-    private void Write(string key, int value) => Runtime.Store.Write(key, value);
 }

@@ -1,0 +1,210 @@
+using System.Collections;
+using Stuntfall.Engine.Audio;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Physics;
+using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.UI;
+using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Ads;
+using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared.Driving;
+
+namespace Stuntfall.Game.Shared;
+
+/// <summary>
+/// What every mode's level controller holds and does alike: the sky, the car and its camera, the end panels, the
+/// clock, the sounds and the banners, and the buttons that leave or restart a level. Each mode adds its own rules.
+/// </summary>
+public abstract class LevelController : Component
+{
+    public Material[] Skyboxes = [];
+    public bool Rotateskybox;
+    public float skyboxRotationSpeed = 0.5f;
+    public Material? currentSkybox;
+    public bool camAngle = true;
+    public VehicleCamera? vehicleCamera;
+    public VehicleSettings? vehicleSettings;
+    public Template[] PlayerVehicles = [];
+    public GameObject? loadingScreen;
+    public GameObject[] OptionalItems = [];
+    public GameObject? PausePanel;
+    public GameObject? MissionCompletePanel;
+    public GameObject? MissionFailPanel;
+    public GameObject? timeFinishedPanel;
+    public GameObject? noRewardPanel;
+    public GameObject? NextBTN;
+    public UiText? currentPoints;
+    public UiText? TotalPoints;
+    public UiText? TimeShow;
+    public AudioSource? BackGroundMusic;
+    public AudioSource? ButtonClickSound;
+    public AudioSource? ButtonBackSound;
+    public bool useTimer;
+
+    public int currentLevel;
+    public Transform? spawnPoint;
+    public GameObject? Player;
+    public bool GameFinished;
+    public bool useSteeringWheel;
+    public int points;
+    public float timer;
+    public int minutes;
+    public int seconds;
+    public IAdCaller? AdCallerScriptComboObj;
+    public IRectangleBanner? rectangleBannerAd_aa;
+    public bool showbanner;
+
+    private readonly LevelClock _clock = new();
+
+    /// <summary>The clock ran out: each mode shows its time-up screen.</summary>
+    public abstract void TimeFinished();
+
+    /// <summary>Play at full speed and volume under a sky drawn from <see cref="Skyboxes"/>.</summary>
+    protected void BeginLevel()
+    {
+        Runtime.Time.TimeScale = 1f;
+        Runtime.Audio.ListenerVolume = 1f;
+        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
+    }
+
+    /// <summary>Finds both banners, starts keeping them hidden, and takes the loading screen away.</summary>
+    protected void SettleBanners()
+    {
+        AdCallerScriptComboObj = Runtime.FindObjectOfType<IAdCaller>();
+        rectangleBannerAd_aa = Runtime.FindObjectOfType<IRectangleBanner>();
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        SetActive(loadingScreen, false);
+    }
+
+    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
+
+    /// <summary>The pause panel's choice outlasts the next resume, as in the other modes.</summary>
+    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
+
+    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
+
+    public void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
+
+    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
+
+    public void RotateSkybox()
+    {
+        if (Rotateskybox)
+        {
+            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
+        }
+    }
+
+    /// <summary>Counts the level's time down while the timer runs, showing it as "mm:ss"; at 0 the time is up.</summary>
+    public void CalculateTime()
+    {
+        if (!useTimer || GameFinished)
+        {
+            return;
+        }
+
+        timer -= Runtime.Time.DeltaTime;
+        var whole = (int)timer;
+        seconds = whole % 60;
+        minutes = whole / 60;
+        if (TimeShow is not null)
+        {
+            TimeShow.Text = _clock.Text(whole, minutes, seconds);
+        }
+
+        if (timer <= 0f)
+        {
+            TimeFinished();
+            return;
+        }
+
+        LevelClock.Tint(TimeShow, timer, minutes, seconds);
+    }
+
+    public void ExtraTimeBTN()
+    {
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        Write(ProgressKeys.RewardAdCallDB, 1);
+    }
+
+    public IEnumerator bannersHideRepeat()
+    {
+        LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
+        yield return Wait.Seconds(3f);
+        if (!showbanner)
+        {
+            StartRoutine(bannersHideRepeat());
+        }
+    }
+
+    public void bannerShowRectangle() => LevelBanners.Request(AdCallerScriptComboObj, rectangleBannerAd_aa);
+
+    public void RestartLevel()
+    {
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        SetActive(loadingScreen, true);
+        Runtime.LoadSceneAsync(Runtime.SceneIndex);
+    }
+
+    public void LoadScene(string SceneName)
+    {
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        SetActive(loadingScreen, true);
+        Runtime.LoadSceneAsync(SceneName);
+    }
+
+    public void NextLevel()
+    {
+        showbanner = false;
+        StartRoutine(bannersHideRepeat());
+        Write(ProgressKeys.CurrentLevel, currentLevel + 1);
+    }
+
+    /// <summary>The next-level button: record the next level, then build the scene again with it.</summary>
+    public void NextLevelAndLoad()
+    {
+        NextLevel();
+        RestartLevel();
+    }
+
+    public void modeSelectionClick()
+    {
+        Write(ProgressKeys.modeselection, 1);
+        SetActive(loadingScreen, true);
+        Runtime.LoadSceneAsync(SceneNames.MenuBuild);
+    }
+
+    /// <summary>Far view first, then near, by turns.</summary>
+    public void camAngleChange()
+    {
+        ChaseView.Apply(vehicleCamera, camAngle);
+        camAngle = !camAngle;
+    }
+
+    public void ActivatePanel(GameObject Panel) => Panel.SetActive(true);
+
+    public void DeactivatePanel(GameObject Panel) => Panel.SetActive(false);
+
+    public void playButtonSound() => ButtonClickSound?.Play();
+
+    public void playButtonBackSound() => ButtonBackSound?.Play();
+
+    /// <summary>A kinematic car stands still through the time-up screen.</summary>
+    protected void SetKinematic(bool on)
+    {
+        if (Player?.GetComponent<Rigidbody>() is { } rb)
+        {
+            rb.IsKinematic = on;
+        }
+    }
+
+    protected static void SetActive(GameObject? go, bool on) => go?.SetActive(on);
+
+    protected int Read(string key) => Runtime.Store.Read(key);
+
+    protected void Write(string key, int value) => Runtime.Store.Write(key, value);
+}
