@@ -59,6 +59,11 @@ public abstract class LevelController : Component
     /// <summary>The clock ran out: each mode shows its time-up screen.</summary>
     public abstract void TimeFinished();
 
+    /// <summary>The level is being restarted, left, or moved on from; a mode may forget what it kept for this run.</summary>
+    protected virtual void Leaving()
+    {
+    }
+
     /// <summary>Play at full speed and volume under a sky drawn from <see cref="Skyboxes"/>.</summary>
     protected void BeginLevel()
     {
@@ -84,7 +89,7 @@ public abstract class LevelController : Component
 
     public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
 
-    public void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
+    public virtual void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
 
     public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 
@@ -97,7 +102,7 @@ public abstract class LevelController : Component
     }
 
     /// <summary>Counts the level's time down while the timer runs, showing it as "mm:ss"; at 0 the time is up.</summary>
-    public void CalculateTime()
+    public virtual void CalculateTime()
     {
         if (!useTimer || GameFinished)
         {
@@ -143,6 +148,7 @@ public abstract class LevelController : Component
 
     public void RestartLevel()
     {
+        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, true);
@@ -151,6 +157,7 @@ public abstract class LevelController : Component
 
     public void LoadScene(string SceneName)
     {
+        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, true);
@@ -159,6 +166,7 @@ public abstract class LevelController : Component
 
     public void NextLevel()
     {
+        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         Write(ProgressKeys.CurrentLevel, currentLevel + 1);
@@ -173,13 +181,14 @@ public abstract class LevelController : Component
 
     public void modeSelectionClick()
     {
+        Leaving();
         Write(ProgressKeys.modeselection, 1);
         SetActive(loadingScreen, true);
         Runtime.LoadSceneAsync(SceneNames.MenuBuild);
     }
 
     /// <summary>Far view first, then near, by turns.</summary>
-    public void camAngleChange()
+    public virtual void camAngleChange()
     {
         ChaseView.Apply(vehicleCamera, camAngle);
         camAngle = !camAngle;

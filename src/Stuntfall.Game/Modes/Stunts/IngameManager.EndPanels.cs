@@ -1,5 +1,3 @@
-using System.Collections;
-using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
@@ -105,50 +103,8 @@ public sealed partial class IngameManager
 
     public void ownadCloseClick() => SetActive(ownAd, false);
 
-    public IEnumerator bannersHideRepeat()
-    {
-        LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
-        yield return Wait.Seconds(3f);
-        if (!showbanner)
-        {
-            StartRoutine(bannersHideRepeat());
-        }
-    }
-
-    public void bannerShowRectangle() => LevelBanners.Request(AdCallerScriptComboObj, rectangleBannerAd_aa);
-
-    public void RestartLevel()
-    {
-        rewardAdShown = false;
-        SetActive(loadingScreen, true);
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        Runtime.LoadSceneAsync(Runtime.SceneIndex);
-    }
-
-    public void LoadScene(string sceneName)
-    {
-        rewardAdShown = false;
-        SetActive(loadingScreen, true);
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        Runtime.LoadSceneAsync(sceneName);
-    }
-
-    public void NextLevel()
-    {
-        rewardAdShown = false;
-        Write(ProgressKeys.CurrentLevel, currentLevel + 1);
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-    }
-
-    /// <summary>The next-level button: advance, then build the scene again with the new level.</summary>
-    public void NextLevelAndLoad()
-    {
-        NextLevel();
-        RestartLevel();
-    }
+    /// <summary>A granted reward belongs to the level it was watched in.</summary>
+    protected override void Leaving() => rewardAdShown = false;
 
     public void changeCar()
     {
@@ -157,11 +113,4 @@ public sealed partial class IngameManager
         Runtime.LoadSceneAsync(SceneNames.MenuBuild);
     }
 
-    public void modeSelectionClick()
-    {
-        rewardAdShown = false;
-        Write(ProgressKeys.modeselection, 1);
-        SetActive(loadingScreen, true);
-        Runtime.LoadSceneAsync(SceneNames.MenuBuild);
-    }
 }

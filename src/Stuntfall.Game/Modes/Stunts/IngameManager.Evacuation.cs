@@ -2,8 +2,6 @@ using System.Collections;
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Game.Effects;
-using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -123,11 +121,10 @@ public sealed partial class IngameManager
         SetActive(jumpCam, false);
     }
 
-    public void camAngleChange()
+    public override void camAngleChange()
     {
         Runtime.Log.Line("cam angle change");
-        ChaseView.Apply(vehicleCamera, camAngle);
-        camAngle = !camAngle;
+        base.camAngleChange();
     }
 
     public void ResetCar() => Player?.GetComponent<PlayerScript>()?.Respawn();

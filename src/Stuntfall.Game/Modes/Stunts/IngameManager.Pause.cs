@@ -26,11 +26,4 @@ public sealed partial class IngameManager
         StartRoutine(bannersHideRepeat());
     }
 
-    public void ActivatePanel(GameObject panel) => panel.SetActive(true);
-
-    public void DeactivatePanel(GameObject panel) => panel.SetActive(false);
-
-    public void playButtonSound() => ButtonClickSound?.Play();
-
-    public void playButtonBackSound() => ButtonBackSound?.Play();
 }

@@ -2,11 +2,8 @@ using Stuntfall.Engine.Vehicles;
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared;
-using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -33,9 +30,7 @@ public sealed partial class IngameManager : ILevelSteering
         }
 
         Write(ProgressKeys.RewardWacthed, 0);
-        Runtime.Time.TimeScale = 1f;
-        Runtime.Audio.ListenerVolume = 1f;
-        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
+        BeginLevel();
 
         SetControls();
         setEnviornment();
@@ -46,11 +41,7 @@ public sealed partial class IngameManager : ILevelSteering
         SetActive(MissionFailPanel, false);
         checkForold();
         Runtime.Analytics.LevelStart("Stunts level number " + (currentLevel - 1) + " started");
-        AdCallerScriptComboObj = Runtime.FindObjectOfType<IAdCaller>();
-        rectangleBannerAd_aa = Runtime.FindObjectOfType<IRectangleBanner>();
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        SetActive(loadingScreen, false);
+        SettleBanners();
         Runtime.Platform.HideBusyIndicator();
         SetActive(tutoIconFinger, currentLevel is 3 or 4);
     }
@@ -116,18 +107,10 @@ public sealed partial class IngameManager : ILevelSteering
         }
     }
 
-    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
-
-    public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
-
-    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
-
-    public void ShowObjects()
+    public override void ShowObjects()
     {
         // The pause panel may have changed the scheme since the level began; the record holds the latest choice.
         useSteeringWheel = StoredRange.Controls(Runtime) == 1;
-        DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
+        base.ShowObjects();
     }
-
-    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 }

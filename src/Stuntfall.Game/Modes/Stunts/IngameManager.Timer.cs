@@ -1,8 +1,5 @@
 using Stuntfall.Engine.Characters;
-using Stuntfall.Engine.Core;
-using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -31,52 +28,23 @@ public sealed partial class IngameManager
         }
     }
 
-    public void RotateSkybox()
+    /// <summary>The first four levels have no time limit.</summary>
+    public override void CalculateTime()
     {
-        if (Rotateskybox)
+        if (useTimer && !GameFinished && currentLevel < 4)
         {
-            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
-        }
-    }
+            if (TimeShow is not null)
+            {
+                TimeShow.Text = Unlimited;
+            }
 
-    public void CalculateTime()
-    {
-        if (!useTimer || GameFinished)
-        {
             return;
         }
 
-        if (currentLevel < 4)
-        {
-            SetTime(Unlimited);
-            return;
-        }
-
-        timer -= Runtime.Time.DeltaTime;
-        var whole = (int)timer;
-        seconds = whole % 60;
-        minutes = whole / 60;
-        SetTime(_clock.Text(whole, minutes, seconds));
-        if (timer <= 0f)
-        {
-            TimeFinished();
-            return;
-        }
-
-        LevelClock.Tint(TimeShow, timer, minutes, seconds);
+        base.CalculateTime();
     }
 
-    private readonly LevelClock _clock = new();
-
-    private void SetTime(string text)
-    {
-        if (TimeShow is not null)
-        {
-            TimeShow.Text = text;
-        }
-    }
-
-    public void TimeFinished()
+    public override void TimeFinished()
     {
         HoldWalkers();
         if (rewardAdShown)
@@ -98,13 +66,6 @@ public sealed partial class IngameManager
             HideObjects();
             SetKinematic(true);
         }
-    }
-
-    public void ExtraTimeBTN()
-    {
-        showbanner = false;
-        StartRoutine(bannersHideRepeat());
-        Write(ProgressKeys.RewardAdCallDB, 1);
     }
 
     public void LevelFail()
@@ -177,14 +138,5 @@ public sealed partial class IngameManager
 
         _heldWalkControls = false;
         _heldCanopy = false;
-    }
-
-    private void SetKinematic(bool on)
-    {
-        var rb = Player?.GetComponent<Rigidbody>();
-        if (rb is not null)
-        {
-            rb.IsKinematic = on;
-        }
     }
 }

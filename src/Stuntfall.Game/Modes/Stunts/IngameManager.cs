@@ -1,10 +1,6 @@
-using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
-using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
-using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Ads;
 using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
@@ -13,7 +9,7 @@ namespace Stuntfall.Game.Modes.Stunts;
 /// The stunt level controller: builds the chosen level with the chosen car, runs the countdown and handles every way
 /// a level ends or is left. Its jobs live in the partial files beside this one.
 /// </summary>
-public sealed partial class IngameManager : Component
+public sealed partial class IngameManager : LevelController
 {
     public static bool rewardAdShown
     {
@@ -31,7 +27,6 @@ public sealed partial class IngameManager : Component
     public static bool stopTimer;
 
     public GameObject? tutoIconFinger;
-    public GameObject? loadingScreen;
     public GameObject? rateUs;
     public GameObject? airBag;
     public GameObject? tutoObjects;
@@ -46,45 +41,11 @@ public sealed partial class IngameManager : Component
     public GameObject? vehicleCanvas;
     public GameObject? thirdPersonControls;
     public GameObject? thirdPersopncam;
-    public bool camAngle = true;
     public GameObject? vehicleCameraObject;
-    public Material? currentSkybox;
-    public Material[] Skyboxes = [];
-    public bool Rotateskybox;
-    public float skyboxRotationSpeed = 0.5f;
-    public VehicleCamera? vehicleCamera;
     public LevelDataScript[] LevlesScript = [];
-    public Template[] PlayerVehicles = [];
-    public GameObject? Player;
-    public Transform? spawnPoint;
-    public bool GameFinished;
-    public int currentLevel;
-    public GameObject[] OptionalItems = [];
-    public bool useSteeringWheel;
-    public GameObject? PausePanel;
-    public GameObject? MissionCompletePanel;
-    public GameObject? MissionFailPanel;
-    public GameObject? timeFinishedPanel;
-    public GameObject? noRewardPanel;
-    public GameObject? NextBTN;
     public GameObject? SkipButton;
-    public UiText? currentPoints;
-    public UiText? TotalPoints;
-    public int points;
-    public UiText? TimeShow;
-    public float timer;
-    public int minutes;
-    public int seconds;
-    public bool useTimer;
-    public AudioSource? BackGroundMusic;
-    public AudioSource? ButtonClickSound;
-    public AudioSource? ButtonBackSound;
     public GameObject? oldCarShowDialogue;
     public UiText? oldcarText;
-    public IAdCaller? AdCallerScriptComboObj;
-    public IRectangleBanner? rectangleBannerAd_aa;
-    public bool showbanner;
-    public VehicleSettings? vehicleSettings;
 
     private bool _hadFocus = true;
 
@@ -179,9 +140,4 @@ public sealed partial class IngameManager : Component
         && !(timeFinishedPanel?.ActiveSelf ?? false)
         && !(MissionCompletePanel?.ActiveSelf ?? false);
 
-    private static void SetActive(GameObject? go, bool on) => go?.SetActive(on);
-
-    private int Read(string key) => Runtime.Store.Read(key);
-
-    private void Write(string key, int value) => Runtime.Store.Write(key, value);
 }
