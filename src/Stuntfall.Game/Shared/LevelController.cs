@@ -59,6 +59,9 @@ public abstract class LevelController : Component
     /// <summary>The clock ran out: each mode shows its time-up screen.</summary>
     public abstract void TimeFinished();
 
+    /// <summary>Each mode's complete screen with its own award and unlocks.</summary>
+    public abstract void ShowLevelComplete();
+
     /// <summary>The level is being restarted, left, or moved on from; a mode may forget what it kept for this run.</summary>
     protected virtual void Leaving()
     {
@@ -80,6 +83,34 @@ public abstract class LevelController : Component
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, false);
+    }
+
+    /// <summary>The level is won: a failed screen already up gives way, and the complete screen follows three seconds later.</summary>
+    protected void CompleteLater()
+    {
+        GameFinished = true;
+        if (MissionFailPanel is { ActiveSelf: true })
+        {
+            MissionFailPanel.SetActive(false);
+        }
+
+        HideObjects();
+        Invoke(nameof(ShowLevelComplete), 3f);
+    }
+
+    /// <summary>Ends the opening camera run: the chase camera takes over, the controls show and the clock starts.</summary>
+    protected void SkipIntro(GameObject? skipButton, Transform? introCamera)
+    {
+        vehicleCamera?.Transform.SetParent(null);
+        SetActive(skipButton, false);
+        ShowObjects();
+        if (vehicleCamera is not null)
+        {
+            vehicleCamera.Enabled = true;
+        }
+
+        useTimer = true;
+        introCamera?.GameObject.SetActive(false);
     }
 
     public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);

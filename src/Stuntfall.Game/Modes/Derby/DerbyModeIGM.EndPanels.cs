@@ -13,17 +13,10 @@ public sealed partial class DerbyModeIGM
     public void LevelFinished()
     {
         Runtime.Analytics.LevelComplete("Derby level number " + (currentLevel - 1) + " completed");
-        GameFinished = true;
-        if (MissionFailPanel is { ActiveSelf: true })
-        {
-            MissionFailPanel.SetActive(false);
-        }
-
-        HideObjects();
-        Invoke(nameof(ShowLevelComplete), 3f);
+        CompleteLater();
     }
 
-    public void ShowLevelComplete()
+    public override void ShowLevelComplete()
     {
         Write(ProgressKeys.LvlCompleteAdCallDB, 1);
         GameFinished = true;

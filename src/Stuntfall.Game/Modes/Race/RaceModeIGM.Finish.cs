@@ -44,7 +44,7 @@ public sealed partial class RaceModeIGM
 
     public void LevelFail() => Write(ProgressKeys.LvlFailedAdCallDB, 1);
 
-    public void ShowLevelComplete()
+    public override void ShowLevelComplete()
     {
         Write(ProgressKeys.LvlCompleteAdCallDB, 1);
         GameFinished = true;
@@ -75,15 +75,7 @@ public sealed partial class RaceModeIGM
     {
         Runtime.Analytics.LevelComplete("Racing level number " + (currentLevel - 1) + " completed");
         ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
-
-        GameFinished = true;
-        if (MissionFailPanel is { ActiveSelf: true })
-        {
-            MissionFailPanel.SetActive(false);
-        }
-
-        HideObjects();
-        Invoke(nameof(ShowLevelComplete), 3f);
+        CompleteLater();
     }
 
     public void ResetCar()

@@ -26,19 +26,7 @@ public sealed partial class RaceModeIGM
         StartRoutine(bannersHideRepeat());
     }
 
-    public void SkipBtn()
-    {
-        vehicleCamera?.Transform.SetParent(null);
-        SetActive(SkipButton, false);
-        ShowObjects();
-        if (vehicleCamera is not null)
-        {
-            vehicleCamera.Enabled = true;
-        }
-
-        useTimer = true;
-        Record.CameraPosition?.GameObject.SetActive(false);
-    }
+    public void SkipBtn() => SkipIntro(SkipButton, Record.CameraPosition);
 
     public void ShowEnviornment()
     {

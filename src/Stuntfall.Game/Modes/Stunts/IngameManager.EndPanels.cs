@@ -24,18 +24,10 @@ public sealed partial class IngameManager
     {
         Runtime.Analytics.LevelComplete("stunts level number " + (currentLevel - 1) + " completed");
         ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
-
-        GameFinished = true;
-        if (MissionFailPanel is { ActiveSelf: true })
-        {
-            MissionFailPanel.SetActive(false);
-        }
-
-        HideObjects();
-        Invoke(nameof(ShowLevelComplete), 3f);
+        CompleteLater();
     }
 
-    public void ShowLevelComplete()
+    public override void ShowLevelComplete()
     {
         if (currentLevel >= 2)
         {

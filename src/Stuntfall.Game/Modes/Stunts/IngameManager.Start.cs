@@ -91,16 +91,7 @@ public sealed partial class IngameManager : ILevelSteering
 
     public void SkipBtn()
     {
-        vehicleCamera?.Transform.SetParent(null);
-        SetActive(SkipButton, false);
-        ShowObjects();
-        if (vehicleCamera is not null)
-        {
-            vehicleCamera.Enabled = true;
-        }
-
-        useTimer = true;
-        Record.CameraPosition?.GameObject.SetActive(false);
+        SkipIntro(SkipButton, Record.CameraPosition);
         if (Runtime.Store.Read(ProgressKeys.tutoshow, 0) == 0)
         {
             SetActive(tutoObjects, true);
