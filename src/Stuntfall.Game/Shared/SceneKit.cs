@@ -2,12 +2,20 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Progress;
 
 namespace Stuntfall.Game.Shared;
 
-/// <summary>Pieces every scene builder needs: the sun, skies, a camera and solid shapes.</summary>
+/// <summary>Pieces every scene builder needs: the sun, skies, a camera, solid shapes and the benchmark's start.</summary>
 public static class SceneKit
 {
+    /// <summary>The benchmark plays a mode's given level with the fastest car.</summary>
+    public static void BenchStart(Runtime rt, int level)
+    {
+        rt.Store.Write(ProgressKeys.CurrentLevel, level);
+        rt.Store.Write(ProgressKeys.SelectedVehicle, CarCatalog.Count - 1);
+    }
+
     public static Light Sun(Runtime rt, Vector3 euler, float intensity = 1.1f)
     {
         var go = new GameObject(rt, "Sun");

@@ -24,8 +24,7 @@ public static class DerbyScene
 
     public static void BuildBench(Runtime rt)
     {
-        rt.Store.Write(ProgressKeys.CurrentLevel, BenchLevel);
-        rt.Store.Write(ProgressKeys.SelectedVehicle, CarCatalog.Count - 1);
+        SceneKit.BenchStart(rt, BenchLevel);
         Build(rt);
     }
 
@@ -101,8 +100,7 @@ public static class DerbyScene
         m.enviornmentMaterial = Surfaces();
         m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Music", 98f, 4f, 0.25f, 0.2f), loop: true);
         m.BackGroundMusic.Music = true;
-        m.ButtonClickSound = LevelAudio.Source(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        m.ButtonBackSound = LevelAudio.Source(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
+        LevelAudio.Buttons(m);
         DerbySceneUi.Build(rt, m);
         DerbySounds.Attach(m);
         if (rt.Autopilot)

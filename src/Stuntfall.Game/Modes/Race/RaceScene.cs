@@ -23,8 +23,7 @@ public static class RaceScene
 
     public static void BuildBench(Runtime rt)
     {
-        rt.Store.Write(ProgressKeys.CurrentLevel, BenchTrack);
-        rt.Store.Write(ProgressKeys.SelectedVehicle, CarCatalog.Count - 1);
+        SceneKit.BenchStart(rt, BenchTrack);
         Build(rt);
     }
 
@@ -80,8 +79,7 @@ public static class RaceScene
         m.OpponentPlayers = [.. plan.Rivals.Select((r, i) => RaceCars.Opponent(i, r.Rival))];
         m.useTimer = true;
         m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Race Music", 130f, 4f, 0.25f, 0.2f), loop: true);
-        m.ButtonClickSound = LevelAudio.Source(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        m.ButtonBackSound = LevelAudio.Source(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
+        LevelAudio.Buttons(m);
         RaceSceneUi.Build(rt, m, plan.Title);
         StartLightBeeps.Attach(rt, m);
         if (rt.Autopilot)

@@ -30,8 +30,7 @@ public static class StuntScene
 
     public static void BuildBench(Runtime rt)
     {
-        rt.Store.Write(ProgressKeys.CurrentLevel, BenchLevel);
-        rt.Store.Write(ProgressKeys.SelectedVehicle, CarCatalog.Count - 1);
+        SceneKit.BenchStart(rt, BenchLevel);
         rt.Store.Write(ProgressKeys.tutoshow, 1);
         Build(rt);
     }
@@ -119,8 +118,7 @@ public static class StuntScene
         m.thirdPersopncam = footCam;
         m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
         m.BackGroundMusic.Music = true;
-        m.ButtonClickSound = LevelAudio.Source(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        m.ButtonBackSound = LevelAudio.Source(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
+        LevelAudio.Buttons(m);
         StuntSceneUi.Build(rt, m);
         Sounds.LevelSounds.Attach(rt, m);
         if (rt.Autopilot)
