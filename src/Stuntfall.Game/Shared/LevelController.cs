@@ -115,7 +115,7 @@ public abstract class LevelController : Component
 
     public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
-    /// <summary>The pause panel's choice outlasts the next resume, as in the other modes.</summary>
+    /// <summary>The pause panel's steering choice, which the next resume brings back.</summary>
     public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
     public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
