@@ -34,6 +34,7 @@ public sealed partial class RaceModeIGM
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, false);
+        Runtime.Platform.HideBusyIndicator();
     }
 
     public void SetControls()
