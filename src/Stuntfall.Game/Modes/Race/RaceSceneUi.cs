@@ -147,7 +147,7 @@ public static class RaceSceneUi
     private static GameObject Panel(GameObject canvas, string name, string title)
     {
         var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor, 0.08f).GameObject;
+        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
         box.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
         return shade;
