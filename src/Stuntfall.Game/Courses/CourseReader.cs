@@ -22,6 +22,9 @@ public interface ICourseDialect<out TPlan>
     /// <summary>The tags a plain <c>zone</c> may carry in this mode.</summary>
     IReadOnlyList<string> ZoneTags { get; }
 
+    /// <summary>Whether a course of this mode ends at a finish; an arena has none.</summary>
+    bool NeedsFinish => true;
+
     TPlan NewPlan(string file);
 
     /// <summary>Handles one of the mode's own commands; false when the name is not one of them.</summary>
@@ -165,7 +168,7 @@ public sealed class CourseCursor
 
         Line = 0;
         Require(Spawned, "the course has no spawn");
-        Require(Finished, "the course has no finish");
+        Require(Finished || !dialect.NeedsFinish, "the course has no finish");
         dialect.Check(this);
     }
 

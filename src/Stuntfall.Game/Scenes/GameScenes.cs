@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Shared;
@@ -9,7 +10,7 @@ namespace Stuntfall.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The scenes the benchmark drives with the autopilot, heaviest content of each kind.</summary>
-    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench, SceneNames.RaceBench];
+    public static readonly string[] BenchScenes = [SceneNames.Sandbox, SceneNames.TestTrackBench, SceneNames.StuntBench, SceneNames.RaceBench, SceneNames.DerbyBench];
 
     public static void Register(SceneCatalog catalog)
     {
@@ -20,7 +21,7 @@ public static class GameScenes
         catalog.Add(SceneNames.SplashBuild, SceneNames.Splash, SplashScene.Build);
         catalog.Add(SceneNames.MenuBuild, SceneNames.Menu, MenuScene.Build);
         RaceScene.Register(catalog);
-        catalog.Add(SceneNames.DerbyBuild, SceneNames.Derby, PlaceholderModeScene.BuildDerby);
+        DerbyScene.Register(catalog);
         StuntScene.Register(catalog);
     }
 

@@ -9,6 +9,6 @@ public static class LevelCounts
     /// <summary>The race track files, race00.level up to race09.level.</summary>
     public const int Race = 10;
 
-    /// <summary>Placeholder until the derby levels exist.</summary>
-    public const int Derby = 1;
+    /// <summary>The derby arena files, arena00.level up to arena07.level.</summary>
+    public const int Derby = 8;
 }

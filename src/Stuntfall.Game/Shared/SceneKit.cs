@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.UI;
 
 namespace Stuntfall.Game.Shared;
 
-/// <summary>Pieces every scene builder needs: the sun, a sky, a camera and solid shapes.</summary>
+/// <summary>Pieces every scene builder needs: the sun, skies, a camera and solid shapes.</summary>
 public static class SceneKit
 {
     public static Light Sun(Runtime rt, Vector3 euler, float intensity = 1.1f)
@@ -24,6 +25,16 @@ public static class SceneKit
         sky.SetColor("_GroundColor", ground);
         rt.Render.Skybox = sky;
         rt.Render.FogColor = horizon;
+        return sky;
+    }
+
+    /// <summary>A sky over the levels' common ground colour, for a controller to choose among; shows nothing yet.</summary>
+    public static Material SkyMaterial(string name, Color top, Color horizon)
+    {
+        var sky = new Material(name, Material.Sky);
+        sky.SetColor("_SkyTint", top);
+        sky.SetColor("_HorizonColor", horizon);
+        sky.SetColor("_GroundColor", new Color(0.35f, 0.33f, 0.3f));
         return sky;
     }
 

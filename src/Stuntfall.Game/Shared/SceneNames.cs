@@ -30,6 +30,9 @@ public static class SceneNames
     public const string RaceBench = "RaceBench";
     public const int RaceBenchBuild = 93;
 
+    public const string DerbyBench = "DerbyBench";
+    public const int DerbyBenchBuild = 94;
+
     public const string Sandbox = "Sandbox";
     public const int SandboxBuild = 100;
 }

@@ -66,6 +66,13 @@ public static class SpriteShapes
             case "spinner":
                 Spinner(c, r, color);
                 return true;
+            case "cross":
+                Raylib.DrawRectangleRounded(Sub(box, 0.36f, 0.08f, 0.64f, 0.92f), 0.3f, 0, color);
+                Raylib.DrawRectangleRounded(Sub(box, 0.08f, 0.36f, 0.92f, 0.64f), 0.3f, 0, color);
+                return true;
+            case "crack":
+                Crack(box, color);
+                return true;
             case "lamp_off":
             case "lamp_red":
             case "lamp_green":
@@ -200,6 +207,43 @@ public static class SpriteShapes
             var a = (byte)(color.A * (0.12f + 0.88f * (i + 1) / Steps));
             var start = -90f + i * 30f;
             Raylib.DrawRing(c, r * 0.7f, r, start, start + 28f, 0, new RlColor(color.R, color.G, color.B, a));
+        }
+    }
+
+    // Cracked glass: two impacts, each with jagged rays (angle in degrees, length as a share of the box's height).
+    private static readonly (float U, float V, float[] Rays)[] Impacts =
+    [
+        (0.22f, 0.3f, [10f, 0.55f, 62f, 0.4f, 118f, 0.5f, 175f, 0.3f, 215f, 0.45f, 262f, 0.35f, 310f, 0.6f]),
+        (0.8f, 0.68f, [30f, 0.4f, 85f, 0.3f, 140f, 0.55f, 200f, 0.45f, 250f, 0.3f, 335f, 0.5f]),
+    ];
+
+    private static void Crack(Rectangle box, RlColor color)
+    {
+        var thin = MathF.Max(1.5f, box.Height / 400f);
+        foreach (var (u, v, rays) in Impacts)
+        {
+            var c = new Vector2(box.X + u * box.Width, box.Y + v * box.Height);
+            for (var i = 0; i + 1 < rays.Length; i += 2)
+            {
+                var a = rays[i] * MathF.PI / 180f;
+                var length = rays[i + 1] * box.Height;
+                var from = c;
+                // Each ray runs in three kinked pieces, thinning away from the impact.
+                for (var k = 1; k <= 3; k++)
+                {
+                    var bend = a + ((k % 2 == 0 ? 1 : -1) * 0.18f);
+                    var to = c + (new Vector2(MathF.Cos(bend), MathF.Sin(bend)) * (length * k / 3));
+                    Raylib.DrawLineEx(from, to, thin * (4 - k), color);
+                    from = to;
+                }
+            }
+
+            for (var ring = 1; ring <= 2; ring++)
+            {
+                Raylib.DrawRing(c, box.Height * 0.05f * ring, (box.Height * 0.05f * ring) + thin, 0, 360, 24, Shade(color, 0.9f));
+            }
+
+            Raylib.DrawCircleV(c, box.Height * 0.02f, color);
         }
     }
 }

@@ -104,9 +104,9 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(1, "RaceModeBTN", "RaceLevelBTNs 0", "SecondMode", true)]
-    [InlineData(2, "DerbyModeBTN", "DerbyLevelBTNs 0", "DerbyMode", false)]
-    public void Race_and_derby_levels_load_their_scene_which_leads_back_to_the_mode_selection(int modelocks, string mode, string level, string scene, bool fromPause)
+    [InlineData(1, "RaceModeBTN", "RaceLevelBTNs 0", "SecondMode")]
+    [InlineData(2, "DerbyModeBTN", "DerbyLevelBTNs 0", "DerbyMode")]
+    public void Race_and_derby_levels_load_their_scene_which_leads_back_to_the_mode_selection(int modelocks, string mode, string level, string scene)
     {
         var run = MenuRun.Start(("modelocks", modelocks));
         run.Click("StartBTN");
@@ -115,13 +115,9 @@ public class LevelSelectionTests
         run.Seconds(1.1);
         Assert.Equal(scene, run.Rt.SceneName);
         Assert.Equal(0, run.Key("CurrentLevel"));
-        if (fromPause)
-        {
-            // A race is left from its pause panel, which opens once the start lights are green.
-            run.Seconds(6);
-            run.Click("PauseButton");
-        }
-
+        // A race or a derby is left from its pause panel, which opens once the start is given.
+        run.Seconds(6);
+        run.Click("PauseButton");
         run.Click("modeSelectionClick");
         Assert.Equal("Menu", run.Rt.SceneName);
         run.Frames(1);

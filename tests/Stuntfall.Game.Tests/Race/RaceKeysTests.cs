@@ -51,11 +51,11 @@ public class RaceKeysTests
     {
         var run = RaceRun.Start(("CurrentLevel", 0));
         run.Seconds(RaceRun.Green + 0.5);
-        Tap(run, open);
+        run.Tap(open);
         Assert.True(run.Active("PausePanel"));
         Assert.Equal(0f, run.Rt.Time.TimeScale);
         Assert.Equal("ResumeButton", run.Rt.Ui.Focus.Current?.Name);
-        Tap(run, close);
+        run.Tap(close);
         Assert.False(run.Active("PausePanel"));
         Assert.Equal(1f, run.Rt.Time.TimeScale);
         Assert.True(run.Active("DriveControls"));
@@ -66,9 +66,9 @@ public class RaceKeysTests
     {
         var run = RaceRun.Start(("CurrentLevel", 0));
         run.Seconds(RaceRun.Green + 0.5);
-        Tap(run, PadButton.Start);
+        run.Tap(PadButton.Start);
         Assert.True(run.Active("PausePanel"));
-        Tap(run, PadButton.East);
+        run.Tap(PadButton.East);
         Assert.False(run.Active("PausePanel"));
         Assert.Equal(1f, run.Rt.Time.TimeScale);
     }
@@ -83,7 +83,7 @@ public class RaceKeysTests
         Assert.True(run.Active("PausePanel"));
         Assert.Equal("lamp_off", run.Manager.Lights[0].Sprite);
         run.Rt.Input.WindowFocused = true;
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         Assert.False(run.Active("PausePanel"));
         Assert.False(run.Active("DriveControls"));
         Assert.False(run.Active("PauseButton"));
@@ -118,11 +118,11 @@ public class RaceKeysTests
         Assert.Equal(first, run.Rt.Ui.Focus.Current?.Name);
 
         // Escape on an end panel neither pauses nor closes it.
-        Tap(run, Key.Escape);
+        run.Tap(Key.Escape);
         Assert.False(run.Active("PausePanel"));
         Assert.Equal(first, run.Rt.Ui.Focus.Current?.Name);
 
-        Tap(run, Key.Enter);
+        run.Tap(Key.Enter);
         var next = first == "NextBTN" ? level + 1 : level;
         Assert.True(run.Until(() => run.Rt.FindObjectOfType<Modes.Race.RaceModeIGM>() is { } fresh && fresh != m && fresh.currentLevel == next, 3));
     }
@@ -137,7 +137,7 @@ public class RaceKeysTests
         run.Store.Write("RewardWacthed", 2);
         run.Frames(2);
         Assert.Equal("DeactivatePanel_noReward", run.Rt.Ui.Focus.Current?.Name);
-        Tap(run, Key.Escape);
+        run.Tap(Key.Escape);
         Assert.False(run.Active("noRewardPanel"));
         Assert.True(run.Active("timeFinishedPanel"));
         Assert.Equal("RestartLevel_Time", run.Rt.Ui.Focus.Current?.Name);
@@ -168,20 +168,4 @@ public class RaceKeysTests
     }
 
     private static Rect Rect(RaceRun run, string name) => run.Get<UiRect>(name).CanvasRect();
-
-    private static void Tap(RaceRun run, Key key)
-    {
-        run.Rt.Input.SetKey(key, true);
-        run.Frames(1);
-        run.Rt.Input.SetKey(key, false);
-        run.Frames(1);
-    }
-
-    private static void Tap(RaceRun run, PadButton button)
-    {
-        run.Rt.Input.Pad.SetButton(button, true);
-        run.Frames(1);
-        run.Rt.Input.Pad.SetButton(button, false);
-        run.Frames(1);
-    }
 }

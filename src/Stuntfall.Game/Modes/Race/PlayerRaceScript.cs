@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -26,26 +27,7 @@ public sealed class PlayerRaceScript : Component
 
     protected override void Update() => NextPoint();
 
-    public void GetPathPoints()
-    {
-        path.Clear();
-        if (PathGroup is not null)
-        {
-            Collect(PathGroup);
-        }
-    }
-
-    private void Collect(Transform parent)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.GameObject.ActiveInHierarchy)
-            {
-                path.Add(child);
-                Collect(child);
-            }
-        }
-    }
+    public void GetPathPoints() => RoutePoints.Read(PathGroup, path);
 
     public void NextPoint()
     {

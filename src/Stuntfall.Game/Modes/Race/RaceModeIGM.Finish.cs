@@ -1,6 +1,8 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -65,41 +67,14 @@ public sealed partial class RaceModeIGM
         bannerShowRectangle();
     }
 
-    public void CalculatePoints()
-    {
-        points += LevelPoints(currentLevel);
-        Write(ProgressKeys.TotalPoints, Read(ProgressKeys.TotalPoints) + points);
-        if (TotalPoints is not null)
-        {
-            TotalPoints.Text = Read(ProgressKeys.TotalPoints).ToString();
-        }
+    public void CalculatePoints() => points = LevelAward.CalculatePoints(Runtime, points, LevelPoints(currentLevel), currentPoints, TotalPoints);
 
-        if (currentPoints is not null)
-        {
-            currentPoints.Text = points.ToString();
-        }
-    }
-
-    public void UnlockNextLevel()
-    {
-        if (currentLevel < LevlesScript.Length - 1 && Read(ProgressKeys.UnlockedRaceLevels) < currentLevel + 1)
-        {
-            Write(ProgressKeys.UnlockedRaceLevels, currentLevel + 1);
-        }
-    }
+    public void UnlockNextLevel() => LevelAward.UnlockNextLevel(Runtime, ProgressKeys.UnlockedRaceLevels, currentLevel, LevlesScript.Length);
 
     public void LevelFinished()
     {
         Runtime.Analytics.LevelComplete("Racing level number " + (currentLevel - 1) + " completed");
-        if (vehicleCamera is not null)
-        {
-            vehicleCamera.Enabled = false;
-            var spot = Record.finishCameraTargetPosition;
-            if (spot is not null)
-            {
-                vehicleCamera.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-            }
-        }
+        ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
 
         GameFinished = true;
         if (MissionFailPanel is { ActiveSelf: true })

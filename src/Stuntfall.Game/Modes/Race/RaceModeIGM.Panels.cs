@@ -1,6 +1,8 @@
 using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -14,16 +16,7 @@ public sealed partial class RaceModeIGM
         Runtime.Audio.ListenerVolume = 0f;
         panel.SetActive(true);
         HideObjects();
-        var count = Read(ProgressKeys.pausead);
-        if (count <= 0)
-        {
-            Write(ProgressKeys.pausead, count + 1);
-        }
-        else
-        {
-            Write(ProgressKeys.pausead, 0);
-            Write(ProgressKeys.PauseAdCallDB, 1);
-        }
+        PauseAdCounter.Count(Runtime.Store);
     }
 
     public void ResumeButton(GameObject panel)
@@ -42,8 +35,7 @@ public sealed partial class RaceModeIGM
 
     public IEnumerator bannersHideRepeat()
     {
-        rectangleBannerAd_aa?.HideBanner();
-        AdCallerScriptComboObj?.HideBanner();
+        LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
         yield return Wait.Seconds(3f);
         if (!showbanner)
         {
@@ -51,11 +43,7 @@ public sealed partial class RaceModeIGM
         }
     }
 
-    public void bannerShowRectangle()
-    {
-        AdCallerScriptComboObj?.RequestBanner();
-        rectangleBannerAd_aa?.RequestBanner();
-    }
+    public void bannerShowRectangle() => LevelBanners.Request(AdCallerScriptComboObj, rectangleBannerAd_aa);
 
     public void RestartLevel()
     {
@@ -91,7 +79,7 @@ public sealed partial class RaceModeIGM
     {
         Write(ProgressKeys.modeselection, 1);
         SetActive(loadingScreen, true);
-        Runtime.LoadSceneAsync(1);
+        Runtime.LoadSceneAsync(SceneNames.MenuBuild);
     }
 
     public void SkipBtn()
@@ -111,15 +99,8 @@ public sealed partial class RaceModeIGM
     /// <summary>Far view first, then near, by turns.</summary>
     public void camAngleChange()
     {
-        var far = camAngle;
+        ChaseView.Apply(vehicleCamera, camAngle);
         camAngle = !camAngle;
-        if (vehicleCamera is null)
-        {
-            return;
-        }
-
-        vehicleCamera.FollowDistance = far ? 8f : 2.16f;
-        vehicleCamera.FollowHeight = far ? 4f : 1.8f;
     }
 
     public void ActivatePanel(GameObject Panel) => Panel.SetActive(true);

@@ -2,7 +2,9 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -13,11 +15,7 @@ public sealed partial class RaceModeIGM
         PhysicsWorld.IgnoreLayerCollision(PlayerLayer, OpponentLayer);
         Runtime.Time.TimeScale = 1f;
         Runtime.Audio.ListenerVolume = 1f;
-        if (Skyboxes.Length > 0)
-        {
-            currentSkybox = Skyboxes[Runtime.Random.Range(0, Skyboxes.Length)];
-            Runtime.Render.Skybox = currentSkybox;
-        }
+        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
 
         SetControls();
         setEnviornment();
@@ -37,16 +35,7 @@ public sealed partial class RaceModeIGM
         Runtime.Platform.HideBusyIndicator();
     }
 
-    public void SetControls()
-    {
-        var controls = StoredRange.Controls(Runtime);
-        useSteeringWheel = controls == 1;
-        if (vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = useSteeringWheel;
-            vehicleSettings.UseTilt = controls == 2;
-        }
-    }
+    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
     public void setEnviornment()
     {
@@ -91,56 +80,11 @@ public sealed partial class RaceModeIGM
     /// <summary>The pause panel's choice outlasts the next resume, as in the other modes.</summary>
     public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
-    public void HideObjects()
-    {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(false);
-        }
+    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
 
-        if (vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = false;
-        }
-    }
+    public void ShowObjects() => DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
 
-    public void ShowObjects()
-    {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(true);
-        }
-
-        if (useSteeringWheel && vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = true;
-        }
-    }
-
-    public void CheckSound()
-    {
-        switch (Read(ProgressKeys.SoundControl))
-        {
-            case 1:
-                Volume(BackGroundMusic, 0.3f);
-                Volume(ButtonClickSound, 1f);
-                Volume(ButtonBackSound, 1f);
-                break;
-            case 0:
-                Volume(BackGroundMusic, 0f);
-                Volume(ButtonClickSound, 0f);
-                Volume(ButtonBackSound, 0f);
-                break;
-        }
-    }
-
-    private static void Volume(Engine.Audio.AudioSource? source, float v)
-    {
-        if (source is not null)
-        {
-            source.Volume = v;
-        }
-    }
+    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 
     private static void Freeze(GameObject car, RigidbodyConstraints constraints)
     {

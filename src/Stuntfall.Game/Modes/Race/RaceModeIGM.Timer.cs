@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -10,15 +10,13 @@ public sealed partial class RaceModeIGM
     /// <summary>Seconds a watched video adds to the clock, as in the other modes.</summary>
     public const float ExtraSeconds = 60f;
 
-    // The text of the last whole second shown, so a frame within the same second formats nothing.
-    private int _clockSecond = int.MinValue;
-    private string _clockText = "";
+    private readonly LevelClock _clock = new();
 
     public void RotateSkybox()
     {
-        if (Rotateskybox && currentSkybox is not null)
+        if (Rotateskybox)
         {
-            currentSkybox.SetFloat(Material.Rotation, Runtime.Time.Time * skyboxRotationSpeed);
+            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
         }
     }
 
@@ -35,7 +33,7 @@ public sealed partial class RaceModeIGM
         minutes = whole / 60;
         if (TimeShow is not null)
         {
-            TimeShow.Text = Clock(whole);
+            TimeShow.Text = _clock.Text(whole, minutes, seconds);
         }
 
         if (timer <= 0f)
@@ -44,31 +42,7 @@ public sealed partial class RaceModeIGM
             return;
         }
 
-        if (seconds <= 14 && minutes == 0)
-        {
-            if (TimeShow is not null && TimeShow.Color != Color.Red)
-            {
-                TimeShow.Color = Color.Red;
-            }
-
-            return;
-        }
-
-        if (timer > 15f && TimeShow is not null && TimeShow.Color != Color.Green)
-        {
-            TimeShow.Color = Color.Green;
-        }
-    }
-
-    private string Clock(int whole)
-    {
-        if (whole != _clockSecond)
-        {
-            _clockSecond = whole;
-            _clockText = string.Format("{0:00}:{1:00}", minutes, seconds);
-        }
-
-        return _clockText;
+        LevelClock.Tint(TimeShow, timer, minutes, seconds);
     }
 
     public void TimeFinished()

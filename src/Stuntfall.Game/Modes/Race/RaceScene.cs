@@ -2,7 +2,6 @@ using System.Numerics;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Courses;
 using Stuntfall.Game.Progress;
@@ -42,7 +41,7 @@ public static class RaceScene
         }
         catch (LevelFileException e)
         {
-            Stopped(rt, e.Message);
+            LevelErrorScreen.Show(rt, "THIS TRACK CANNOT BE RACED", e.Message);
             return;
         }
 
@@ -50,9 +49,9 @@ public static class RaceScene
         SceneKit.Sun(rt, new Vector3(48, -40, 0));
         var skies = new[]
         {
-            Sky("Sky Noon", new Color(0.22f, 0.44f, 0.88f), new Color(0.74f, 0.84f, 0.94f)),
-            Sky("Sky Evening", new Color(0.32f, 0.3f, 0.62f), new Color(0.98f, 0.64f, 0.42f)),
-            Sky("Sky Overcast", new Color(0.5f, 0.58f, 0.7f), new Color(0.84f, 0.86f, 0.86f)),
+            SceneKit.SkyMaterial("Sky Noon", new Color(0.22f, 0.44f, 0.88f), new Color(0.74f, 0.84f, 0.94f)),
+            SceneKit.SkyMaterial("Sky Evening", new Color(0.32f, 0.3f, 0.62f), new Color(0.98f, 0.64f, 0.42f)),
+            SceneKit.SkyMaterial("Sky Overcast", new Color(0.5f, 0.58f, 0.7f), new Color(0.84f, 0.86f, 0.86f)),
         };
         rt.Render.Skybox = skies[0];
 
@@ -80,44 +79,14 @@ public static class RaceScene
         m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(RaceCars.Player)];
         m.OpponentPlayers = [.. plan.Rivals.Select((r, i) => RaceCars.Opponent(i, r.Rival))];
         m.useTimer = true;
-        m.BackGroundMusic = Sound(managerGo, "BackGroundMusic", Synth.Tone("Race Music", 130f, 4f, 0.25f, 0.2f), loop: true);
-        m.ButtonClickSound = Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        m.ButtonBackSound = Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
+        m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Race Music", 130f, 4f, 0.25f, 0.2f), loop: true);
+        m.ButtonClickSound = LevelAudio.Source(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
+        m.ButtonBackSound = LevelAudio.Source(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         RaceSceneUi.Build(rt, m, plan.Title);
         StartLightBeeps.Attach(rt, m);
         if (rt.Autopilot)
         {
             managerGo.AddComponent<RacePilot>();
         }
-    }
-
-    /// <summary>A track that cannot be raced stops here, saying why.</summary>
-    private static void Stopped(Runtime rt, string message)
-    {
-        rt.Log.Line("level error: " + message);
-        SceneKit.Camera(rt, "Main Camera", new Vector3(0, 2, -10), Vector3.Zero);
-        var canvas = UiBuilder.Canvas(rt, "Canvas");
-        var panel = UiBuilder.Image(canvas, "LevelErrorPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 400), UiBuilder.PanelColor, 0.1f).GameObject;
-        UiBuilder.Text(panel, "LevelErrorTitle", "THIS TRACK CANNOT BE RACED", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1400, 80), 56, Color.Red);
-        UiBuilder.Text(panel, "LevelErrorText", message, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1400, 220), 36);
-    }
-
-    private static Material Sky(string name, Color top, Color horizon)
-    {
-        var sky = new Material(name, Material.Sky);
-        sky.SetColor("_SkyTint", top);
-        sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", new Color(0.35f, 0.33f, 0.3f));
-        return sky;
-    }
-
-    private static AudioSource Sound(GameObject owner, string name, AudioClip clip, bool loop)
-    {
-        var go = new GameObject(owner.Runtime, name, owner.Transform);
-        var s = go.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Loop = loop;
-        s.PlayOnAwake = loop;
-        return s;
     }
 }

@@ -19,7 +19,6 @@ public static class RaceSceneUi
 
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Color Dim = new(0, 0, 0, 0.55f);
 
     // The lights panel's height above its resting place when slid away, and how fast it slides.
     private const float SlideRise = 420f;
@@ -30,9 +29,8 @@ public static class RaceSceneUi
         var canvas = UiBuilder.Canvas(rt, "Canvas");
 
         // Texts over the open view sit on a dark backing, so they read against sky and road alike.
-        DriveControls.Backing(canvas, "TimeShow Backing", Top, new Vector2(0, -60), new Vector2(440, 96));
-        m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", Top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
-        DriveControls.Backing(canvas, "TrackName Backing", new Vector2(0, 1), new Vector2(330, -50), new Vector2(620, 70));
+        m.TimeShow = LevelUiKit.Clock(canvas);
+        LevelUiKit.Backing(canvas, "TrackName Backing", new Vector2(0, 1), new Vector2(330, -50), new Vector2(620, 70));
         UiBuilder.Text(canvas, "TrackName", trackName, new Vector2(0, 1), new Vector2(330, -50), new Vector2(600, 60), 34, new Color(1, 1, 1, 0.85f));
         var pause = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
 
@@ -41,7 +39,7 @@ public static class RaceSceneUi
         var cam = UiBuilder.Button(m.controlButtons, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
         var drive = DriveControls.Build(m.controlButtons, rt, m.vehicleSettings);
         // The readout's backing carries it, so the two show and hide together.
-        var speedBacking = DriveControls.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(400, 96));
+        var speedBacking = LevelUiKit.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(400, 96));
         var speed = UiBuilder.Text(speedBacking, "SpeedText", "", Center, Vector2.Zero, new Vector2(380, 90), 52);
         m.OptionalItems = [drive, pause, reset, cam, speedBacking];
 
@@ -50,45 +48,38 @@ public static class RaceSceneUi
 
         Lights(canvas, m);
 
-        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
+        m.PausePanel = LevelUiKit.Panel(canvas, "PausePanel", "PAUSED");
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 150), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, 20), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -110), new Vector2(520, 110), m.modeSelectionClick);
         DriveControls.SchemeChoice(m.PausePanel, -260);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "YOU WIN!");
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!");
         UiBuilder.Text(m.MissionCompletePanel, "FirstPlace", "FIRST ACROSS THE LINE", Center, new Vector2(0, 215), new Vector2(1000, 60), 40);
-        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 130), new Vector2(380, 70), 40);
-        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 130), new Vector2(380, 70), 48, Color.Yellow);
-        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 50), new Vector2(380, 70), 40);
-        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 50), new Vector2(380, 70), 48, Color.Yellow);
+        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 130);
         m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -50), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
         UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -170), new Vector2(360, 100), m.RestartLevel);
         UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -170), new Vector2(360, 100), m.modeSelectionClick);
         ReplayButton.Add(rt, m.MissionCompletePanel, -290);
         m.MissionCompletePanel.SetActive(false);
 
-        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "RACE LOST");
+        m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "RACE LOST");
         m.LevelFailInfo = UiBuilder.Text(m.MissionFailPanel, "LevelFailInfo", "", Center, new Vector2(0, 170), new Vector2(1000, 80), 52);
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "TRY AGAIN", Center, new Vector2(0, 20), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -110), new Vector2(520, 110), m.modeSelectionClick);
         m.MissionFailPanel.SetActive(false);
 
-        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        m.timeFinishedPanel = LevelUiKit.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
         UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 170), new Vector2(1000, 80), 40);
         UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 40), new Vector2(520, 110), m.ExtraTimeBTN);
         UiBuilder.Button(m.timeFinishedPanel, "RestartLevel_Time", "TRY AGAIN", Center, new Vector2(0, -90), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.timeFinishedPanel, "modeSelectionClick_Time", "MENU", Center, new Vector2(0, -220), new Vector2(520, 110), m.modeSelectionClick);
         m.timeFinishedPanel.SetActive(false);
 
-        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
-        UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
-        UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
-        m.noRewardPanel.SetActive(false);
+        m.noRewardPanel = LevelUiKit.NoRewardPanel(canvas, m.DeactivatePanel);
 
-        m.loadingScreen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
-        UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
+        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         var readout = canvas.AddComponent<PlayerSpeed>();
@@ -142,14 +133,5 @@ public static class RaceSceneUi
         m.GreenLight = LampGreen;
         m.LightsPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
-    }
-
-    private static GameObject Panel(GameObject canvas, string name, string title)
-    {
-        var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
-        box.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
-        return shade;
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -24,15 +25,7 @@ public sealed partial class IngameManager
     public void LevelFinished()
     {
         Runtime.Analytics.LevelComplete("stunts level number " + (currentLevel - 1) + " completed");
-        if (vehicleCamera is not null)
-        {
-            vehicleCamera.Enabled = false;
-            var spot = Record.finishCameraTargetPosition;
-            if (spot is not null)
-            {
-                vehicleCamera.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-            }
-        }
+        ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
 
         GameFinished = true;
         if (MissionFailPanel is { ActiveSelf: true })
@@ -88,28 +81,9 @@ public sealed partial class IngameManager
         bannerShowRectangle();
     }
 
-    public void CalculatePoints()
-    {
-        points += LevelPoints(currentLevel);
-        StoredRange.AddPoints(Runtime.Store, points);
-        if (TotalPoints is not null)
-        {
-            TotalPoints.Text = Read(ProgressKeys.TotalPoints).ToString();
-        }
+    public void CalculatePoints() => points = LevelAward.CalculatePoints(Runtime, points, LevelPoints(currentLevel), currentPoints, TotalPoints);
 
-        if (currentPoints is not null)
-        {
-            currentPoints.Text = points.ToString();
-        }
-    }
-
-    public void UnlockNextLevel()
-    {
-        if (currentLevel < LevlesScript.Length - 1 && Read(ProgressKeys.UnlockedLevels) < currentLevel + 1)
-        {
-            Write(ProgressKeys.UnlockedLevels, currentLevel + 1);
-        }
-    }
+    public void UnlockNextLevel() => LevelAward.UnlockNextLevel(Runtime, ProgressKeys.UnlockedLevels, currentLevel, LevlesScript.Length);
 
     public void rateUssClick()
     {
@@ -133,8 +107,7 @@ public sealed partial class IngameManager
 
     public IEnumerator bannersHideRepeat()
     {
-        rectangleBannerAd_aa?.HideBanner();
-        AdCallerScriptComboObj?.HideBanner();
+        LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
         yield return Wait.Seconds(3f);
         if (!showbanner)
         {
@@ -142,11 +115,7 @@ public sealed partial class IngameManager
         }
     }
 
-    public void bannerShowRectangle()
-    {
-        AdCallerScriptComboObj?.RequestBanner();
-        rectangleBannerAd_aa?.RequestBanner();
-    }
+    public void bannerShowRectangle() => LevelBanners.Request(AdCallerScriptComboObj, rectangleBannerAd_aa);
 
     public void RestartLevel()
     {

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -125,20 +126,7 @@ public sealed partial class IngameManager
     public void camAngleChange()
     {
         Runtime.Log.Line("cam angle change");
-        if (vehicleCamera is not null)
-        {
-            if (camAngle)
-            {
-                vehicleCamera.FollowDistance = 8f;
-                vehicleCamera.FollowHeight = 4f;
-            }
-            else
-            {
-                vehicleCamera.FollowDistance = 2.16f;
-                vehicleCamera.FollowHeight = 1.8f;
-            }
-        }
-
+        ChaseView.Apply(vehicleCamera, camAngle);
         camAngle = !camAngle;
     }
 

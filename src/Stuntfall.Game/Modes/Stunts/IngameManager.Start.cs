@@ -5,6 +5,8 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -33,11 +35,7 @@ public sealed partial class IngameManager : ILevelSteering
         Write(ProgressKeys.RewardWacthed, 0);
         Runtime.Time.TimeScale = 1f;
         Runtime.Audio.ListenerVolume = 1f;
-        if (Skyboxes.Length > 0)
-        {
-            currentSkybox = Skyboxes[Runtime.Random.Range(0, Skyboxes.Length)];
-            Runtime.Render.Skybox = currentSkybox;
-        }
+        currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
 
         SetControls();
         setEnviornment();
@@ -118,83 +116,18 @@ public sealed partial class IngameManager : ILevelSteering
         }
     }
 
-    public void SetControls()
-    {
-        var controls = StoredRange.Controls(Runtime);
-        if (controls == 1)
-        {
-            if (vehicleSettings is not null)
-            {
-                vehicleSettings.UseTilt = false;
-                vehicleSettings.UseSteeringWheel = true;
-            }
-
-            useSteeringWheel = true;
-        }
-        else
-        {
-            if (vehicleSettings is not null)
-            {
-                vehicleSettings.UseSteeringWheel = false;
-                vehicleSettings.UseTilt = controls == 2;
-            }
-
-            useSteeringWheel = false;
-        }
-    }
+    public void SetControls() => useSteeringWheel = SteerSettings.SetControls(Runtime, vehicleSettings);
 
     public void SteeringChosen(bool wheel) => useSteeringWheel = wheel;
 
-    public void HideObjects()
-    {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(false);
-        }
-
-        if (vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = false;
-        }
-    }
+    public void HideObjects() => DrivingItems.Hide(OptionalItems, vehicleSettings);
 
     public void ShowObjects()
     {
-        foreach (var go in OptionalItems)
-        {
-            go.SetActive(true);
-        }
-
         // The pause panel may have changed the scheme since the level began; the record holds the latest choice.
         useSteeringWheel = StoredRange.Controls(Runtime) == 1;
-        if (useSteeringWheel && vehicleSettings is not null)
-        {
-            vehicleSettings.UseSteeringWheel = true;
-        }
+        DrivingItems.Show(OptionalItems, vehicleSettings, useSteeringWheel);
     }
 
-    public void CheckSound()
-    {
-        switch (Read(ProgressKeys.SoundControl))
-        {
-            case 1:
-                Volume(BackGroundMusic, 0.3f);
-                Volume(ButtonClickSound, 1f);
-                Volume(ButtonBackSound, 1f);
-                break;
-            case 0:
-                Volume(BackGroundMusic, 0f);
-                Volume(ButtonClickSound, 0f);
-                Volume(ButtonBackSound, 0f);
-                break;
-        }
-    }
-
-    private static void Volume(Engine.Audio.AudioSource? source, float v)
-    {
-        if (source is not null)
-        {
-            source.Volume = v;
-        }
-    }
+    public void CheckSound() => LevelAudio.CheckSound(Runtime, BackGroundMusic, ButtonClickSound, ButtonBackSound);
 }

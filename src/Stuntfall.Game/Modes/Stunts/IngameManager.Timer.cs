@@ -1,8 +1,8 @@
 using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -33,9 +33,9 @@ public sealed partial class IngameManager
 
     public void RotateSkybox()
     {
-        if (Rotateskybox && currentSkybox is not null)
+        if (Rotateskybox)
         {
-            currentSkybox.SetFloat(Material.Rotation, Runtime.Time.Time * skyboxRotationSpeed);
+            LevelSky.Turn(Runtime, currentSkybox, skyboxRotationSpeed);
         }
     }
 
@@ -56,43 +56,17 @@ public sealed partial class IngameManager
         var whole = (int)timer;
         seconds = whole % 60;
         minutes = whole / 60;
-        SetTime(Clock(whole));
+        SetTime(_clock.Text(whole, minutes, seconds));
         if (timer <= 0f)
         {
             TimeFinished();
             return;
         }
 
-        if (minutes == 0 && seconds <= 14)
-        {
-            if (TimeShow is not null && TimeShow.Color != Color.Red)
-            {
-                TimeShow.Color = Color.Red;
-            }
-
-            return;
-        }
-
-        if (timer > 15f && TimeShow is not null && TimeShow.Color != Color.Green)
-        {
-            TimeShow.Color = Color.Green;
-        }
+        LevelClock.Tint(TimeShow, timer, minutes, seconds);
     }
 
-    // The text of the last whole second shown, so a frame within the same second formats nothing.
-    private int _clockSecond = int.MinValue;
-    private string _clockText = "";
-
-    private string Clock(int whole)
-    {
-        if (whole != _clockSecond)
-        {
-            _clockSecond = whole;
-            _clockText = string.Format("{0:00}:{1:00}", minutes, seconds);
-        }
-
-        return _clockText;
-    }
+    private readonly LevelClock _clock = new();
 
     private void SetTime(string text)
     {

@@ -5,6 +5,7 @@ using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -59,26 +60,7 @@ public sealed class PlayerScript : Component
 
     protected override void Update() => NextPoint();
 
-    public void GetPathPoints()
-    {
-        path.Clear();
-        if (PathGroup is not null)
-        {
-            Collect(PathGroup);
-        }
-    }
-
-    private void Collect(Transform parent)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.GameObject.ActiveInHierarchy)
-            {
-                path.Add(child);
-                Collect(child);
-            }
-        }
-    }
+    public void GetPathPoints() => RoutePoints.Read(PathGroup, path);
 
     private void NextPoint()
     {

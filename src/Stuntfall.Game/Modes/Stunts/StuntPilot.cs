@@ -2,8 +2,8 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
-using Stuntfall.Engine.UI;
 using Stuntfall.Game.Courses;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -32,19 +32,23 @@ public sealed class StuntPilot : Component
     private readonly List<ThirdPersonExtra> _carSpots = new();
     private readonly List<Shuttle> _ferries = new();
     private readonly List<Vector3> _line = new();
-    private int _segment;
+    private CentreLine _road = null!;
     private bool _ferriesFound;
 
-    // Buttons by name, found once: scene names are unique and buttons live as long as the scene.
-    private readonly Dictionary<string, UiButton?> _buttons = new();
+    private PilotButtons _buttons = null!;
     private IngameManager _manager = null!;
     private float _stuck;
 
-    protected override void Start() => _manager = GetComponent<IngameManager>()!;
+    protected override void Start()
+    {
+        _manager = GetComponent<IngameManager>()!;
+        _buttons = new PilotButtons(Runtime);
+        _road = new CentreLine(_line);
+    }
 
     protected override void Update()
     {
-        if (Click("next") || Click("DeactivatePanel_oldCar") || Click("offTutoIcon"))
+        if (_buttons.Click("next") || _buttons.Click("DeactivatePanel_oldCar") || _buttons.Click("offTutoIcon"))
         {
             return;
         }
@@ -65,10 +69,10 @@ public sealed class StuntPilot : Component
         }
         else
         {
-            Hold("Parcahute_RightMove", false);
-            Hold("Parcahute_LeftMove", false);
-            Hold("Parcahute_ForwardMove", false);
-            Hold("Parcahute_BackwardMove", false);
+            _buttons.Hold("Parcahute_RightMove", false);
+            _buttons.Hold("Parcahute_LeftMove", false);
+            _buttons.Hold("Parcahute_ForwardMove", false);
+            _buttons.Hold("Parcahute_BackwardMove", false);
         }
 
         if (Shown(_manager.thirdPersonControls))
@@ -86,14 +90,14 @@ public sealed class StuntPilot : Component
         var t = car.Transform;
         var (aim, pace) = Aim(car);
         var speed = car.vehicleController!.ForwardSpeed * 3.6f;
-        var angle = MathX.SignedAngle(Flat(t.Forward), Flat(aim - t.Position), Vector3.UnitY);
-        Hold("SteerRight", angle > SteerDeadband);
-        Hold("SteerLeft", angle < -SteerDeadband);
-        var wanted = Ferry(t.Position, MathF.Min(pace > 0 ? pace : float.MaxValue, BendLimit(t.Position)));
+        var angle = MathX.SignedAngle(CentreLine.Flat(t.Forward), CentreLine.Flat(aim - t.Position), Vector3.UnitY);
+        _buttons.Hold("SteerRight", angle > SteerDeadband);
+        _buttons.Hold("SteerLeft", angle < -SteerDeadband);
+        var wanted = Ferry(t.Position, MathF.Min(pace > 0 ? pace : float.MaxValue, _road.BendLimit(t.Position, BendGrip, StopDecel, BendLookAhead)));
         var stop = wanted < 1f;
-        Hold("Accelerate", !stop && speed < wanted);
+        _buttons.Hold("Accelerate", !stop && speed < wanted);
         // The brake backs the car up once it stands, so a stop ends on the handbrake (the space bar).
-        Hold("Brake", stop ? speed > 4f : speed > wanted + 8f);
+        _buttons.Hold("Brake", stop ? speed > 4f : speed > wanted + 8f);
         Runtime.Input.SetAction(GameAction.Handbrake, stop && speed <= 4f);
 
         // A car in the middle of a stunt lies on its side or roof on purpose, and the course rights it: only a car that
@@ -104,36 +108,8 @@ public sealed class StuntPilot : Component
         if (_stuck > StuckSeconds)
         {
             _stuck = 0f;
-            Click("ResetCar");
+            _buttons.Click("ResetCar");
         }
-    }
-
-    /// <summary>The fastest speed, in km/h, at which the bends of the road ahead can still be taken.</summary>
-    private float BendLimit(Vector3 at)
-    {
-        var limit = float.MaxValue;
-        if (_line.Count < 3)
-        {
-            return limit;
-        }
-
-        var ahead = Vector3.Distance(at, _line[Math.Min(_segment + 1, _line.Count - 1)]);
-        for (var i = _segment + 1; i < _line.Count - 1 && ahead < BendLookAhead; i++)
-        {
-            var inbound = Flat(_line[i] - _line[i - 1]);
-            var outbound = Flat(_line[i + 1] - _line[i]);
-            var shorter = MathF.Min(inbound.Length(), outbound.Length());
-            var turn = MathX.Angle(inbound, outbound) * MathX.Deg2Rad;
-            if (turn > 0.02f && shorter > 0.5f)
-            {
-                var bend = MathF.Sqrt(BendGrip * shorter / turn);
-                limit = MathF.Min(limit, 3.6f * MathF.Sqrt(bend * bend + 2f * StopDecel * ahead));
-            }
-
-            ahead += outbound.Length();
-        }
-
-        return limit;
     }
 
     /// <summary>
@@ -157,7 +133,7 @@ public sealed class StuntPilot : Component
             var rel = car - ferry.From;
             var s = Vector3.Dot(rel, dir);
             var half = deckSize.Z / 2;
-            if (Flat(rel - dir * s).Length() > deckSize.X / 2 + 2f || s < -half - 60f || s > travel + half)
+            if (CentreLine.Flat(rel - dir * s).Length() > deckSize.X / 2 + 2f || s < -half - 60f || s > travel + half)
             {
                 continue;
             }
@@ -204,7 +180,7 @@ public sealed class StuntPilot : Component
             return (car.Transform.Position + car.Transform.Forward * LookAhead, pace);
         }
 
-        return (AlongRoad(car.Transform.Position, LookAhead), pace);
+        return (_road.Along(car.Transform.Position, LookAhead), pace);
     }
 
     /// <summary>The centre line of the course, deck by deck in the order they were laid.</summary>
@@ -242,58 +218,6 @@ public sealed class StuntPilot : Component
         _line.Add(p);
     }
 
-    /// <summary>Finds the car's place on the centre line, near where it was last, then walks <paramref name="ahead"/> on.</summary>
-    private Vector3 AlongRoad(Vector3 at, float ahead)
-    {
-        var best = float.MaxValue;
-        var bestT = 0f;
-        var bestSeg = _segment;
-        var from = Math.Max(0, _segment - 2);
-        var to = Math.Min(_line.Count - 2, _segment + 8);
-        for (var pass = 0; pass < 2; pass++)
-        {
-            for (var i = from; i <= to; i++)
-            {
-                var a = _line[i];
-                var ab = _line[i + 1] - a;
-                var t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f) : 0f;
-                var d = Vector3.DistanceSquared(at, a + ab * t);
-                if (d < best)
-                {
-                    best = d;
-                    bestT = t;
-                    bestSeg = i;
-                }
-            }
-
-            // Put back at a path point far behind, or thrown far off: look along the whole course.
-            if (best < 20f * 20f)
-            {
-                break;
-            }
-
-            from = 0;
-            to = _line.Count - 2;
-        }
-
-        _segment = bestSeg;
-        var left = ahead;
-        var here = Vector3.Lerp(_line[bestSeg], _line[bestSeg + 1], bestT);
-        for (var i = bestSeg + 1; i < _line.Count; i++)
-        {
-            var step = Vector3.Distance(here, _line[i]);
-            if (step >= left && step > 1e-6f)
-            {
-                return here + (_line[i] - here) * (left / step);
-            }
-
-            left -= step;
-            here = _line[i];
-        }
-
-        return here;
-    }
-
     private void Glide(Transform figure)
     {
         var ground = Runtime.FindWithTag("ground");
@@ -308,10 +232,10 @@ public sealed class StuntPilot : Component
         var right = local.X > GlideSideSlack;
         var left = !right && local.X < -GlideSideSlack;
         var sideways = right || left;
-        Hold("Parcahute_RightMove", right);
-        Hold("Parcahute_LeftMove", left);
-        Hold("Parcahute_ForwardMove", !sideways && local.Z > 2f);
-        Hold("Parcahute_BackwardMove", !sideways && local.Z < -2f);
+        _buttons.Hold("Parcahute_RightMove", right);
+        _buttons.Hold("Parcahute_LeftMove", left);
+        _buttons.Hold("Parcahute_ForwardMove", !sideways && local.Z > 2f);
+        _buttons.Hold("Parcahute_BackwardMove", !sideways && local.Z < -2f);
     }
 
     /// <summary>Walks relative to the camera on screen, as the stick does, straight for the spot beside the car.</summary>
@@ -336,8 +260,8 @@ public sealed class StuntPilot : Component
             }
         }
 
-        var way = Flat(AroundCar(at, goal) - at);
-        var ahead = Flat(cam.Transform.Forward);
+        var way = CentreLine.Flat(AroundCar(at, goal) - at);
+        var ahead = CentreLine.Flat(cam.Transform.Forward);
         if (way.LengthSquared() < 1e-4f || ahead.LengthSquared() < 1e-4f)
         {
             HoldWalk(false, false, false, false);
@@ -380,64 +304,18 @@ public sealed class StuntPilot : Component
 
     private void HoldWalk(bool forward, bool back, bool left, bool right)
     {
-        Hold("WalkForward", forward);
-        Hold("WalkBack", back);
-        Hold("WalkLeft", left);
-        Hold("WalkRight", right);
+        _buttons.Hold("WalkForward", forward);
+        _buttons.Hold("WalkBack", back);
+        _buttons.Hold("WalkLeft", left);
+        _buttons.Hold("WalkRight", right);
     }
 
     private void ReleaseDrive()
     {
-        Hold("Accelerate", false);
-        Hold("Brake", false);
-        Hold("SteerLeft", false);
-        Hold("SteerRight", false);
+        _buttons.ReleaseDrive();
         Runtime.Input.SetAction(GameAction.Handbrake, false);
         _stuck = 0f;
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     private static bool Shown(GameObject? go) => go is { ActiveInHierarchy: true };
-
-    private bool Click(string name)
-    {
-        var b = Button(name);
-        if (b is not { Usable: true })
-        {
-            return false;
-        }
-
-        b.Click();
-        return true;
-    }
-
-    private void Hold(string name, bool down)
-    {
-        var b = Button(name);
-        if (b is null)
-        {
-            return;
-        }
-
-        if (down && !b.IsPressed)
-        {
-            b.Press();
-        }
-        else if (!down && b.IsPressed)
-        {
-            b.Release();
-        }
-    }
-
-    private UiButton? Button(string name)
-    {
-        if (!_buttons.TryGetValue(name, out var button))
-        {
-            button = Runtime.FindByName(name)?.GetComponent<UiButton>();
-            _buttons[name] = button;
-        }
-
-        return button is { GameObject.ActiveInHierarchy: true } ? button : null;
-    }
 }

@@ -6,7 +6,6 @@ using Stuntfall.Engine.Characters;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
-using Stuntfall.Engine.UI;
 using Stuntfall.Game.Courses;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Progress;
@@ -50,16 +49,16 @@ public static class StuntScene
         }
         catch (LevelFileException e)
         {
-            Stopped(rt, e.Message);
+            LevelErrorScreen.Show(rt, "THIS LEVEL CANNOT BE PLAYED", e.Message);
             return;
         }
 
         SceneKit.Sun(rt, new Vector3(50, -35, 0));
         var skies = new[]
         {
-            Sky("Sky Day", new Color(0.25f, 0.45f, 0.85f), new Color(0.75f, 0.83f, 0.92f)),
-            Sky("Sky Dusk", new Color(0.35f, 0.3f, 0.6f), new Color(0.95f, 0.6f, 0.4f)),
-            Sky("Sky Haze", new Color(0.45f, 0.6f, 0.8f), new Color(0.85f, 0.85f, 0.8f)),
+            SceneKit.SkyMaterial("Sky Day", new Color(0.25f, 0.45f, 0.85f), new Color(0.75f, 0.83f, 0.92f)),
+            SceneKit.SkyMaterial("Sky Dusk", new Color(0.35f, 0.3f, 0.6f), new Color(0.95f, 0.6f, 0.4f)),
+            SceneKit.SkyMaterial("Sky Haze", new Color(0.45f, 0.6f, 0.8f), new Color(0.85f, 0.85f, 0.8f)),
         };
         rt.Render.Skybox = skies[0];
 
@@ -118,10 +117,10 @@ public static class StuntScene
         m.driverFlyCam = fly;
         m.parachute = canopy;
         m.thirdPersopncam = footCam;
-        m.BackGroundMusic = Sound(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
+        m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
         m.BackGroundMusic.Music = true;
-        m.ButtonClickSound = Sound(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        m.ButtonBackSound = Sound(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
+        m.ButtonClickSound = LevelAudio.Source(managerGo, "ButtonClickSound", Synth.Click("Click"), loop: false);
+        m.ButtonBackSound = LevelAudio.Source(managerGo, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
         StuntSceneUi.Build(rt, m);
         Sounds.LevelSounds.Attach(rt, m);
         if (rt.Autopilot)
@@ -169,35 +168,5 @@ public static class StuntScene
         go.AddComponent<CharacterUserControl>().Enabled = false;
         go.AddComponent<GameOverHandler>();
         return go;
-    }
-
-    /// <summary>A level that cannot be played stops here, saying why.</summary>
-    private static void Stopped(Runtime rt, string message)
-    {
-        rt.Log.Line("level error: " + message);
-        SceneKit.Camera(rt, "Main Camera", new Vector3(0, 2, -10), Vector3.Zero);
-        var canvas = UiBuilder.Canvas(rt, "Canvas");
-        var panel = UiBuilder.Image(canvas, "LevelErrorPanel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1500, 400), UiBuilder.PanelColor, 0.1f).GameObject;
-        UiBuilder.Text(panel, "LevelErrorTitle", "THIS LEVEL CANNOT BE PLAYED", new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(1400, 80), 56, Color.Red);
-        UiBuilder.Text(panel, "LevelErrorText", message, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(1400, 220), 36);
-    }
-
-    private static Material Sky(string name, Color top, Color horizon)
-    {
-        var sky = new Material(name, Material.Sky);
-        sky.SetColor("_SkyTint", top);
-        sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", new Color(0.35f, 0.33f, 0.3f));
-        return sky;
-    }
-
-    private static AudioSource Sound(GameObject owner, string name, AudioClip clip, bool loop)
-    {
-        var go = new GameObject(owner.Runtime, name, owner.Transform);
-        var s = go.AddComponent<AudioSource>();
-        s.Clip = clip;
-        s.Loop = loop;
-        s.PlayOnAwake = loop;
-        return s;
     }
 }

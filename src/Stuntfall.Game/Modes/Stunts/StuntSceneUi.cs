@@ -2,7 +2,6 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
 
@@ -15,7 +14,6 @@ namespace Stuntfall.Game.Modes.Stunts;
 public static class StuntSceneUi
 {
     private static readonly Vector2 Center = new(0.5f, 0.5f);
-    private static readonly Color Dim = new(0, 0, 0, 0.55f);
 
     public static void Build(Runtime rt, IngameManager m)
     {
@@ -23,9 +21,7 @@ public static class StuntSceneUi
         LinkNotice.Add(rt);
         var top = new Vector2(0.5f, 1f);
 
-        // Texts over the open view sit on a dark backing, so they read against sky, snow and road alike.
-        DriveControls.Backing(canvas, "TimeShow Backing", top, new Vector2(0, -60), new Vector2(440, 96));
-        m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
+        m.TimeShow = LevelUiKit.Clock(canvas);
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
         var reset = UiBuilder.Button(canvas, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
         var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
@@ -68,18 +64,15 @@ public static class StuntSceneUi
         UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(250, -95), new Vector2(300, 100), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
         m.oldCarShowDialogue.SetActive(false);
 
-        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
+        m.PausePanel = LevelUiKit.Panel(canvas, "PausePanel", "PAUSED");
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
         DriveControls.SchemeChoice(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
-        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 170), new Vector2(380, 70), 40);
-        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 170), new Vector2(380, 70), 48, Color.Yellow);
-        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 90), new Vector2(380, 70), 40);
-        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 90), new Vector2(380, 70), 48, Color.Yellow);
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
+        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 170);
         m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT LEVEL", Center, new Vector2(0, -30), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
         UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -160), new Vector2(340, 100), m.RestartLevel);
         UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(340, 100), m.modeSelectionClick);
@@ -87,24 +80,21 @@ public static class StuntSceneUi
         ReplayButton.Add(rt, m.MissionCompletePanel, -280);
         m.MissionCompletePanel.SetActive(false);
 
-        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
+        m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "RESTART", Center, new Vector2(0, 40), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -90), new Vector2(520, 110), m.modeSelectionClick);
         UiBuilder.Button(m.MissionFailPanel, "ActivatePanel_ownAd", "MORE GAMES", Center, new Vector2(0, -220), new Vector2(520, 110), () => m.ActivatePanel(m.ownAd!), UiBuilder.PanelColor.WithAlpha(1f));
         m.MissionFailPanel.SetActive(false);
 
-        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        m.timeFinishedPanel = LevelUiKit.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
         UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 120), new Vector2(1000, 80), 40);
         UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 0), new Vector2(520, 110), m.ExtraTimeBTN);
         UiBuilder.Button(m.timeFinishedPanel, "DeclineExtraTime", "NO, THANKS", Center, new Vector2(0, -130), new Vector2(520, 110), m.DeclineExtraTime, UiBuilder.PanelColor.WithAlpha(1f));
         m.timeFinishedPanel.SetActive(false);
 
-        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
-        UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
-        UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
-        m.noRewardPanel.SetActive(false);
+        m.noRewardPanel = LevelUiKit.NoRewardPanel(canvas, m.DeactivatePanel);
 
-        m.rateUs = Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
+        m.rateUs = LevelUiKit.Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
         UiBuilder.Button(m.rateUs, "rateUssClick", "RATE US", Center, new Vector2(-200, -40), new Vector2(340, 110), () =>
         {
             m.rateUssClick();
@@ -117,15 +107,14 @@ public static class StuntSceneUi
         });
         m.rateUs.SetActive(false);
 
-        m.ownAd = Panel(canvas, "ownAd", "MORE GAMES");
+        m.ownAd = LevelUiKit.Panel(canvas, "ownAd", "MORE GAMES");
         UiBuilder.Button(m.ownAd, "ownadClick", "GET IT", Center, new Vector2(-200, -40), new Vector2(340, 110), m.ownadClick);
         UiBuilder.Button(m.ownAd, "ownadCloseClick", "CLOSE", Center, new Vector2(200, -40), new Vector2(340, 110), m.ownadCloseClick);
         m.ownAd.SetActive(false);
 
         m.tutoObjects = Tutorial(canvas);
 
-        m.loadingScreen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
-        UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
+        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         WireKeys(rt, m);
@@ -146,7 +135,7 @@ public static class StuntSceneUi
 
     private static GameObject Tutorial(GameObject canvas)
     {
-        var layer = UiBuilder.Fill(canvas, "tutoObjects", Dim);
+        var layer = UiBuilder.Fill(canvas, "tutoObjects", LevelUiKit.Dim);
         var handler = layer.AddComponent<TutorialHandler>();
         handler.textField = UiBuilder.Text(layer, "textField", "", Center, new Vector2(0, 200), new Vector2(1300, 160), 48);
         handler.textToShow =
@@ -169,15 +158,5 @@ public static class StuntSceneUi
         UiBuilder.Button(layer, "next", "NEXT", Center, new Vector2(0, 40), new Vector2(320, 110), handler.next);
         layer.SetActive(false);
         return layer;
-    }
-
-    /// <summary>A dimmed screen with a solid box under a title; a shorter box keeps its top edge where the title sits.</summary>
-    private static GameObject Panel(GameObject canvas, string name, string title, float height = 760)
-    {
-        var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
-        box.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
-        return shade;
     }
 }

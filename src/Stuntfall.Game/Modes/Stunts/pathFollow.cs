@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -22,26 +23,7 @@ public sealed class pathFollow : Component
         managerScript = Runtime.FindObjectOfType<IngameManager>();
     }
 
-    public void GetPath()
-    {
-        path.Clear();
-        if (PathGroup is not null)
-        {
-            Collect(PathGroup.Transform);
-        }
-    }
-
-    private void Collect(Transform parent)
-    {
-        foreach (var child in parent.Children)
-        {
-            if (child.GameObject.ActiveInHierarchy)
-            {
-                path.Add(child);
-                Collect(child);
-            }
-        }
-    }
+    public void GetPath() => RoutePoints.Read(PathGroup?.Transform, path);
 
     protected override void Update() => Move();
 

@@ -33,7 +33,7 @@ public static class DriveControls
         control.Knob = UiBuilder.Image(wheel, "SteeringWheelKnob", Center, Vector2.Zero, new Vector2(80, 80), new Color(1, 1, 1, 0.6f), 1f).GetComponent<UiRect>();
         control.Knob!.GetComponent<UiImage>()!.RaycastTarget = false;
 
-        var tilt = Backing(drive, "TiltHint", new Vector2(0, 0), new Vector2(260, 150), new Vector2(460, 90));
+        var tilt = LevelUiKit.Backing(drive, "TiltHint", new Vector2(0, 0), new Vector2(260, 150), new Vector2(460, 90));
         UiBuilder.Text(tilt, "TiltHint Text", "TILT TO STEER", Center, Vector2.Zero, new Vector2(420, 80), 40);
 
         var scheme = drive.AddComponent<SteerScheme>();
@@ -64,13 +64,5 @@ public static class DriveControls
         var b = UiBuilder.Button(parent, name, label, anchor, offset, new Vector2(width, height), null, new Color(1, 1, 1, 0.35f), fontSize);
         b.PointerDown += down;
         b.PointerUp += up;
-    }
-
-    /// <summary>A dark backing that takes no clicks, so a text over the open view reads against sky, snow and road alike.</summary>
-    public static GameObject Backing(GameObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var backing = UiBuilder.Image(parent, name, anchor, offset, size, new Color(0.03f, 0.04f, 0.08f, 0.6f), 0.5f);
-        backing.RaycastTarget = false;
-        return backing.GameObject;
     }
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Vehicles;
+
+namespace Stuntfall.Game.Modes.Derby;
+
+/// <summary>
+/// Keeps the chase camera inside a walled arena: a car backed against the wall would otherwise put the camera in
+/// it. Runs after the chase camera on the same object; moved, the chase camera eases on from where it was put.
+/// </summary>
+public sealed class ArenaCamera : Component
+{
+    public VehicleCamera? follow;
+    public Vector3 center;
+    public Vector2 half;
+
+    protected override void LateUpdate()
+    {
+        if (follow?.Target is not { } target || target.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        var p = Transform.Position;
+        var x = Math.Clamp(p.X, center.X - half.X, center.X + half.X);
+        var z = Math.Clamp(p.Z, center.Z - half.Y, center.Z + half.Y);
+        if (x == p.X && z == p.Z)
+        {
+            return;
+        }
+
+        Transform.Position = new Vector3(x, p.Y, z);
+        Transform.LookAt(target.Position + Vector3.UnitY * follow.LookHeight);
+    }
+}

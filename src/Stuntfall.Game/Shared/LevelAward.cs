@@ -1,0 +1,39 @@
+using Stuntfall.Engine.Core;
+using Stuntfall.Engine.UI;
+using Stuntfall.Game.Progress;
+
+namespace Stuntfall.Game.Shared;
+
+/// <summary>What completing a level earns: its points onto the coins, and the mode's next level opened.</summary>
+public static class LevelAward
+{
+    /// <summary>
+    /// Adds <paramref name="award"/> to the level's <paramref name="points"/>, those to "TotalPoints", and shows both
+    /// on the complete panel; returns the level's new points.
+    /// </summary>
+    public static int CalculatePoints(Runtime rt, int points, int award, UiText? currentPoints, UiText? totalPoints)
+    {
+        points += award;
+        StoredRange.AddPoints(rt.Store, points);
+        if (totalPoints is not null)
+        {
+            totalPoints.Text = rt.Store.Read(ProgressKeys.TotalPoints).ToString();
+        }
+
+        if (currentPoints is not null)
+        {
+            currentPoints.Text = points.ToString();
+        }
+
+        return points;
+    }
+
+    /// <summary>Raises the mode's unlock key to the level after this one; it never goes down nor past the last level.</summary>
+    public static void UnlockNextLevel(Runtime rt, string unlockKey, int currentLevel, int levelCount)
+    {
+        if (currentLevel < levelCount - 1 && rt.Store.Read(unlockKey) < currentLevel + 1)
+        {
+            rt.Store.Write(unlockKey, currentLevel + 1);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Stuntfall.Game.Ads;
+
+namespace Stuntfall.Game.Shared;
+
+/// <summary>The two banners a level shows over its pause and end panels: the ad service's and the rectangle.</summary>
+public static class LevelBanners
+{
+    public static void Request(IAdCaller? adService, IRectangleBanner? rectangle)
+    {
+        adService?.RequestBanner();
+        rectangle?.RequestBanner();
+    }
+
+    public static void Hide(IAdCaller? adService, IRectangleBanner? rectangle)
+    {
+        rectangle?.HideBanner();
+        adService?.HideBanner();
+    }
+}
