@@ -120,6 +120,18 @@ public class DerbyKeysTests
         Fits(run, text, backing);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(4, true)]
+    public void The_clock_reads_on_its_backing_and_an_untimed_arena_shows_neither(int arena, bool timed)
+    {
+        var run = DerbyRun.Start(arena);
+        run.PastCountdown();
+        run.Frames(2);
+        Assert.Equal(timed, run.Text("TimeShow").Trim() != "");
+        Assert.Equal(timed, run.Get<UiImage>("TimeShow Backing").Enabled);
+    }
+
     [Fact]
     public void A_stored_arena_or_car_out_of_range_plays_the_first_arena_with_the_first_car_and_the_busy_indicator_goes_off()
     {

@@ -52,11 +52,10 @@ public static class DerbySceneUi
 
         // Texts over the open view sit on a dark backing, so they read against sky and arena alike.
         m.TimeShow = LevelUiKit.Clock(canvas);
+        TextBacking.Attach(canvas.Transform.Find("TimeShow Backing")!.GameObject, m.TimeShow, fitLetters: false);
         var messageBacking = LevelUiKit.Backing(canvas, "StartRaceText Backing", Center, new Vector2(0, 140), new Vector2(400, 220));
         m.StartRaceText = UiBuilder.Text(canvas, "StartRaceText", "", Center, new Vector2(0, 140), new Vector2(1400, 220), 150, Color.Yellow);
-        var message = messageBacking.AddComponent<MessageBacking>();
-        message.text = m.StartRaceText;
-        message.backing = messageBacking.GetComponent<UiImage>();
+        TextBacking.Attach(messageBacking, m.StartRaceText, fitLetters: true);
 
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
         Picture(pauseBtn, "pause");
