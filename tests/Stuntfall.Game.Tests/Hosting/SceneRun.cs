@@ -85,6 +85,24 @@ public class SceneRun
         Frames(1);
     }
 
+    /// <summary>A key pressed for one frame and let go, as a player's tap.</summary>
+    public void Tap(Engine.Input.Key key)
+    {
+        Rt.Input.SetKey(key, true);
+        Frames(1);
+        Rt.Input.SetKey(key, false);
+        Frames(1);
+    }
+
+    /// <summary>A pad button pressed for one frame and let go.</summary>
+    public void Tap(Engine.Input.PadButton button)
+    {
+        Rt.Input.Pad.SetButton(button, true);
+        Frames(1);
+        Rt.Input.Pad.SetButton(button, false);
+        Frames(1);
+    }
+
     public string Text(string name) => Get<UiText>(name).Text;
 
     public int Key(string key) => Store.Read(key);

@@ -25,6 +25,18 @@ public class RaceModeTests
         Assert.False(run.Active("loadingScreen"));
     }
 
+    [Fact]
+    public void The_busy_indicator_left_on_by_the_scene_before_goes_off_as_the_race_starts()
+    {
+        var run = RaceRun.Start(("CurrentLevel", 0));
+        var first = run.Manager;
+        run.Rt.Platform.ShowBusyIndicator();
+        first.RestartLevel();
+        Assert.True(run.Until(() => run.Rt.FindObjectOfType<RaceModeIGM>() is { } m && m != first, 3));
+        run.Frames(1);
+        Assert.False(run.Rt.Platform.BusyIndicatorShown);
+    }
+
     [Theory]
     [InlineData(12, 9)]
     [InlineData(-1, -3)]

@@ -31,11 +31,12 @@ public sealed partial class DerbyModeIGM
         Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : 0);
         Runtime.Analytics.LevelStart("Deby level number " + (currentLevel - 1) + " started");
         SettleBanners();
+        Runtime.Platform.HideBusyIndicator();
     }
 
     public void setEnviornment()
     {
-        currentLevel = Read(ProgressKeys.CurrentLevel);
+        currentLevel = StoredRange.CurrentLevel(Runtime, LevlesScript.Length);
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint[0];
@@ -51,7 +52,7 @@ public sealed partial class DerbyModeIGM
 
     public void SpawnPlayerVehicle()
     {
-        Player = Runtime.Instantiate(PlayerVehicles[Read(ProgressKeys.SelectedVehicle)], spawnPoint!.Position, spawnPoint.Rotation);
+        Player = Runtime.Instantiate(PlayerVehicles[StoredRange.SelectedCar(Runtime)], spawnPoint!.Position, spawnPoint.Rotation);
         Player.Name = "Player";
         if (vehicleCamera is not null)
         {

@@ -12,7 +12,7 @@ namespace Stuntfall.Game.Modes.Derby;
 /// hands out chase orders and health pickups, and ends the level when the last opponent or the player is wrecked or
 /// the time runs out. Its jobs live in the partial files beside this one.
 /// </summary>
-public sealed partial class DerbyModeIGM : LevelController, ILevelSteering
+public sealed partial class DerbyModeIGM : LevelController, ILevelSteering, ILevelPause
 {
     public LevelDataDerbyModeScript[] LevlesScript = [];
     public Template[] OpponentPlayers = [];
@@ -34,7 +34,9 @@ public sealed partial class DerbyModeIGM : LevelController, ILevelSteering
     private bool startGame;
     private int rand;
     private float respawingtime;
-    private bool _hadFocus = true;
+    private readonly LevelPause _pause;
+
+    public DerbyModeIGM() => _pause = new LevelPause(this);
 
     /// <summary>The countdown is over: cars move, pickups cycle and the timer may run.</summary>
     public bool Started => startGame;
@@ -55,39 +57,24 @@ public sealed partial class DerbyModeIGM : LevelController, ILevelSteering
         }
     }
 
-    /// <summary>Escape or the pad's start button pauses and resumes; C or the left shoulder changes the camera.</summary>
+    /// <summary>P or the pad's start button pauses and resumes (Escape does through the interface's back step); C or the left shoulder changes the camera.</summary>
     private void KeyboardAndPad()
     {
         var input = Runtime.Input;
-        if (input.Pressed(GameAction.Pause) && PausePanel is not null)
-        {
-            if (PausePanel.ActiveSelf)
-            {
-                ResumeButton(PausePanel);
-            }
-            else if (CanPause())
-            {
-                PauseButton(PausePanel);
-            }
-        }
-
-        // A window sent away pauses the arena as the pause button does; coming back leaves the panel up.
-        var focused = input.WindowFocused;
-        if (_hadFocus && !focused && PausePanel is { ActiveSelf: false } && CanPause())
-        {
-            PauseButton(PausePanel);
-        }
-
-        _hadFocus = focused;
-
+        _pause.Update(input);
         if (Runtime.Time.TimeScale > 0f && startGame && !GameFinished && input.Pressed(GameAction.Camera))
         {
             camAngleChange();
         }
     }
 
+    /// <summary>Opens the pause panel while driving, closes it while paused.</summary>
+    public void TogglePause() => _pause.Toggle();
+
+    GameObject? ILevelPause.PausePanel => PausePanel;
+
     /// <summary>Pausing over an end panel would resume into a finished level.</summary>
-    private bool CanPause() =>
+    bool ILevelPause.CanPause =>
         startGame && !GameFinished
         && !(timeFinishedPanel?.ActiveSelf ?? false)
         && !(noRewardPanel?.ActiveSelf ?? false);

@@ -30,7 +30,7 @@ public static class DerbyScene
 
     public static void Build(Runtime rt)
     {
-        var current = rt.Store.Read(ProgressKeys.CurrentLevel);
+        var current = StoredRange.CurrentLevel(rt, LevelCounts.Derby);
         var plans = new DerbyPlan[LevelCounts.Derby];
         try
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Derby;
@@ -49,8 +50,12 @@ public static class DerbySceneUi
         m.HealthImage.Fill = FillMethod.Horizontal;
         m.HealthImage.RaycastTarget = false;
 
-        m.TimeShow = UiBuilder.Text(canvas, "TimeShow", "", Top, new Vector2(0, -60), new Vector2(420, 90), 64, Color.Green);
+        // Texts over the open view sit on a dark backing, so they read against sky and arena alike.
+        m.TimeShow = LevelUiKit.Clock(canvas);
+        TextBacking.Attach(canvas.Transform.Find("TimeShow Backing")!.GameObject, m.TimeShow, fitLetters: false);
+        var messageBacking = LevelUiKit.Backing(canvas, "StartRaceText Backing", Center, new Vector2(0, 140), new Vector2(400, 220));
         m.StartRaceText = UiBuilder.Text(canvas, "StartRaceText", "", Center, new Vector2(0, 140), new Vector2(1400, 220), 150, Color.Yellow);
+        TextBacking.Attach(messageBacking, m.StartRaceText, fitLetters: true);
 
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
         Picture(pauseBtn, "pause");
@@ -68,15 +73,16 @@ public static class DerbySceneUi
 
         m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
         UiBuilder.Text(m.MissionCompletePanel, "CompleteInfo", "EVERY CAR IN THE ARENA IS WRECKED", Center, new Vector2(0, 215), new Vector2(1000, 60), 36, HudLabel);
-        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 120), new Vector2(380, 70), 40);
-        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 120), new Vector2(300, 70), 52, Color.Yellow);
-        Coin(m.MissionCompletePanel, new Vector2(60, 120));
-        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 30), new Vector2(380, 70), 40);
-        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 30), new Vector2(300, 70), 52, Color.Yellow);
-        Coin(m.MissionCompletePanel, new Vector2(60, 30));
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT ARENA", Center, new Vector2(0, -110), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-200, -250), new Vector2(360, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -250), new Vector2(360, 100), m.modeSelectionClick);
+        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 140), new Vector2(380, 70), 40);
+        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 140), new Vector2(300, 70), 52, Color.Yellow);
+        Coin(m.MissionCompletePanel, new Vector2(60, 140));
+        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 60), new Vector2(380, 70), 40);
+        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 60), new Vector2(300, 70), 52, Color.Yellow);
+        Coin(m.MissionCompletePanel, new Vector2(60, 60));
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT ARENA", Center, new Vector2(0, -50), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-200, -170), new Vector2(360, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -170), new Vector2(360, 100), m.modeSelectionClick);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -290);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "WRECKED!");
@@ -100,7 +106,18 @@ public static class DerbySceneUi
         UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
+        WireKeys(rt, m);
     }
+
+    /// <summary>Where the key focus starts on each panel, and what Escape closes; on the road it pauses.</summary>
+    private static void WireKeys(Runtime rt, DerbyModeIGM m) =>
+        LevelKeys.Wire(
+            rt,
+            m.GameObject,
+            m.TogglePause,
+            ["ResumeButton", "NextBTN", "RestartLevel_Fail", "ExtraTimeBTN", "DeactivatePanel_noReward"],
+            (m.PausePanel, "ResumeButton"),
+            (m.noRewardPanel, "DeactivatePanel_noReward"));
 
     /// <summary>An opponent's floating health panel: a dark plate with its bar, made for each opponent by the controller.</summary>
     public static Template HealthPanel() => new("PositionPanel", rt =>

@@ -9,6 +9,9 @@ public sealed partial class RaceModeIGM
 {
     public const string SlideDown = "SlideDown";
 
+    // Whether the lights have gone green: a pause at the lights resumes to the lights, without the driving controls.
+    private bool _green;
+
     /// <summary>The start lights: three lamps turn red one by one, then all four go green and the cars are let go.</summary>
     public IEnumerator StartingRace()
     {
@@ -37,6 +40,7 @@ public sealed partial class RaceModeIGM
     /// <summary>Lets every car move along Z again.</summary>
     public void startRace()
     {
+        _green = true;
         if (Player is not null)
         {
             Freeze(Player, RigidbodyConstraints.None);

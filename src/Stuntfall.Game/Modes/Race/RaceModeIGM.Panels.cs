@@ -21,7 +21,11 @@ public sealed partial class RaceModeIGM
         Runtime.Time.TimeScale = 1f;
         panel.SetActive(false);
         Runtime.Audio.ListenerVolume = 1f;
-        ShowObjects();
+        if (_green)
+        {
+            ShowObjects();
+        }
+
         showbanner = false;
         StartRoutine(bannersHideRepeat());
     }

@@ -23,6 +23,7 @@ public sealed partial class RaceModeIGM
         Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : 1);
         Runtime.Analytics.LevelStart("Racing level number " + (currentLevel - 1) + " started");
         SettleBanners();
+        Runtime.Platform.HideBusyIndicator();
     }
 
     public void setEnviornment()

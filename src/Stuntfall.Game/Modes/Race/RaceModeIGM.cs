@@ -11,7 +11,7 @@ namespace Stuntfall.Game.Modes.Race;
 /// and the clock, and settles the race when a car crosses the finish line. Its jobs live in the partial files beside
 /// this one.
 /// </summary>
-public sealed partial class RaceModeIGM : LevelController, ILevelSteering
+public sealed partial class RaceModeIGM : LevelController, ILevelSteering, ILevelPause
 {
     /// <summary>The layers of the player's car and of the computer cars, which pass through each other in a race.</summary>
     public const int PlayerLayer = 8;
@@ -31,6 +31,10 @@ public sealed partial class RaceModeIGM : LevelController, ILevelSteering
 
     public GameObject[] AICar = [];
 
+    private readonly LevelPause _pause;
+
+    public RaceModeIGM() => _pause = new LevelPause(this);
+
     private LevelDataRaceModeScript Record => LevlesScript[currentLevel];
 
     protected override void Update()
@@ -41,22 +45,11 @@ public sealed partial class RaceModeIGM : LevelController, ILevelSteering
         CalculateTime();
     }
 
-    /// <summary>Escape or the pad's start button pauses and resumes; reset and camera keys work while the car is driven.</summary>
+    /// <summary>P or the pad's start button pauses and resumes (Escape does through the interface's back step); reset and camera keys work while the car is driven.</summary>
     private void KeyboardAndPad()
     {
         var input = Runtime.Input;
-        if (input.Pressed(GameAction.Pause) && PausePanel is not null)
-        {
-            if (PausePanel.ActiveSelf)
-            {
-                ResumeButton(PausePanel);
-            }
-            else if (CanPause())
-            {
-                PauseButton(PausePanel);
-            }
-        }
-
+        _pause.Update(input);
         if (Runtime.Time.TimeScale > 0f && controlButtons is { ActiveInHierarchy: true } && !GameFinished)
         {
             if (input.Pressed(GameAction.Camera))
@@ -71,8 +64,13 @@ public sealed partial class RaceModeIGM : LevelController, ILevelSteering
         }
     }
 
+    /// <summary>Opens the pause panel while racing or waiting at the lights, closes it while paused.</summary>
+    public void TogglePause() => _pause.Toggle();
+
+    GameObject? ILevelPause.PausePanel => PausePanel;
+
     /// <summary>Pausing over an end panel would resume into a settled race.</summary>
-    private bool CanPause() =>
+    bool ILevelPause.CanPause =>
         !GameFinished
         && !(MissionFailPanel?.ActiveSelf ?? false)
         && !(timeFinishedPanel?.ActiveSelf ?? false)

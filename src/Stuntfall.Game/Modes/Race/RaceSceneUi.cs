@@ -27,7 +27,10 @@ public static class RaceSceneUi
     public static void Build(Runtime rt, RaceModeIGM m, string trackName)
     {
         var canvas = UiBuilder.Canvas(rt, "Canvas");
+
+        // Texts over the open view sit on a dark backing, so they read against sky and road alike.
         m.TimeShow = LevelUiKit.Clock(canvas);
+        LevelUiKit.Backing(canvas, "TrackName Backing", new Vector2(0, 1), new Vector2(330, -50), new Vector2(620, 70));
         UiBuilder.Text(canvas, "TrackName", trackName, new Vector2(0, 1), new Vector2(330, -50), new Vector2(600, 60), 34, new Color(1, 1, 1, 0.85f));
         var pause = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
 
@@ -35,8 +38,10 @@ public static class RaceSceneUi
         var reset = UiBuilder.Button(m.controlButtons, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
         var cam = UiBuilder.Button(m.controlButtons, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
         var drive = DriveControls.Build(m.controlButtons, rt, m.vehicleSettings);
-        var speed = UiBuilder.Text(m.controlButtons, "SpeedText", "", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(460, 100), 52);
-        m.OptionalItems = [drive, pause, reset, cam, speed.GameObject];
+        // The readout's backing carries it, so the two show and hide together.
+        var speedBacking = LevelUiKit.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(400, 96));
+        var speed = UiBuilder.Text(speedBacking, "SpeedText", "", Center, Vector2.Zero, new Vector2(380, 90), 52);
+        m.OptionalItems = [drive, pause, reset, cam, speedBacking];
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
         m.SkipButton.SetActive(false);
@@ -53,9 +58,10 @@ public static class RaceSceneUi
         m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!");
         UiBuilder.Text(m.MissionCompletePanel, "FirstPlace", "FIRST ACROSS THE LINE", Center, new Vector2(0, 215), new Vector2(1000, 60), 40);
         (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 130);
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -80), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -210), new Vector2(360, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -210), new Vector2(360, 100), m.modeSelectionClick);
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -50), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -170), new Vector2(360, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -170), new Vector2(360, 100), m.modeSelectionClick);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -290);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "RACE LOST");
@@ -79,7 +85,18 @@ public static class RaceSceneUi
         var readout = canvas.AddComponent<PlayerSpeed>();
         readout.manager = m;
         readout.text = speed;
+        WireKeys(rt, m);
     }
+
+    /// <summary>Where the key focus starts on each panel, and what Escape closes; on the road it pauses.</summary>
+    private static void WireKeys(Runtime rt, RaceModeIGM m) =>
+        LevelKeys.Wire(
+            rt,
+            m.GameObject,
+            m.TogglePause,
+            ["ResumeButton", "NextBTN", "RestartLevel_Fail", "RestartLevel_Time", "DeactivatePanel_noReward"],
+            (m.PausePanel, "ResumeButton"),
+            (m.noRewardPanel, "DeactivatePanel_noReward"));
 
     /// <summary>Four lamps in a housing that slides down from the top of the screen and back up once the race is on.</summary>
     private static void Lights(GameObject canvas, RaceModeIGM m)

@@ -9,7 +9,7 @@ namespace Stuntfall.Game.Modes.Stunts;
 /// The stunt level controller: builds the chosen level with the chosen car, runs the countdown and handles every way
 /// a level ends or is left. Its jobs live in the partial files beside this one.
 /// </summary>
-public sealed partial class IngameManager : LevelController
+public sealed partial class IngameManager : LevelController, ILevelPause
 {
     public static bool rewardAdShown
     {
@@ -47,7 +47,9 @@ public sealed partial class IngameManager : LevelController
     public GameObject? oldCarShowDialogue;
     public UiText? oldcarText;
 
-    private bool _hadFocus = true;
+    private readonly LevelPause _pause;
+
+    public IngameManager() => _pause = new LevelPause(this);
 
     private LevelDataScript Record => LevlesScript[currentLevel];
 
@@ -86,20 +88,7 @@ public sealed partial class IngameManager : LevelController
     private void KeyboardAndPad()
     {
         var input = Runtime.Input;
-        if (input.Pressed(GameAction.Pause))
-        {
-            TogglePause();
-        }
-
-        // A window sent away pauses the level as the pause button does; coming back leaves the panel up.
-        var focused = input.WindowFocused;
-        if (_hadFocus && !focused && PausePanel is { ActiveSelf: false } && CanPause())
-        {
-            PauseButton(PausePanel);
-        }
-
-        _hadFocus = focused;
-
+        _pause.Update(input);
         if (Runtime.Time.TimeScale > 0f && useTimer && !GameFinished)
         {
             if (input.Pressed(GameAction.Camera))
@@ -115,25 +104,12 @@ public sealed partial class IngameManager : LevelController
     }
 
     /// <summary>Opens the pause panel while driving, closes it while paused.</summary>
-    public void TogglePause()
-    {
-        if (PausePanel is null)
-        {
-            return;
-        }
+    public void TogglePause() => _pause.Toggle();
 
-        if (PausePanel.ActiveSelf)
-        {
-            ResumeButton(PausePanel);
-        }
-        else if (CanPause())
-        {
-            PauseButton(PausePanel);
-        }
-    }
+    GameObject? ILevelPause.PausePanel => PausePanel;
 
     /// <summary>Pausing over an end panel would resume into a finished or failed level; the tutorial would cover the pause panel.</summary>
-    private bool CanPause() =>
+    bool ILevelPause.CanPause =>
         !GameFinished && useTimer
         && !(tutoObjects?.ActiveSelf ?? false)
         && !(MissionFailPanel?.ActiveSelf ?? false)

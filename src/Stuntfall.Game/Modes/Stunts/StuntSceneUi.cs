@@ -77,9 +77,7 @@ public static class StuntSceneUi
         UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -160), new Vector2(340, 100), m.RestartLevel);
         UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(340, 100), m.modeSelectionClick);
         UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(370, -160), new Vector2(340, 100), m.changeCar);
-        // The window shows the run again; without one there is nothing to show it on.
-        var replay = UiBuilder.Button(m.MissionCompletePanel, "ReplayBTN", "REPLAY", Center, new Vector2(0, -280), new Vector2(340, 90), () => rt.Platform.ReplayRequested = true).GameObject;
-        replay.SetActive(rt.Platform.ReplayAvailable);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -280);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
@@ -123,22 +121,17 @@ public static class StuntSceneUi
     }
 
     /// <summary>Where the key focus starts on each panel, and what Escape closes; on the road it pauses.</summary>
-    private static void WireKeys(Runtime rt, IngameManager m)
-    {
-        UiButton B(string name) => rt.FindByName(name)!.GetComponent<UiButton>()!;
-        foreach (var first in new[] { "ResumeButton", "NextBTN", "RestartLevel_Fail", "ExtraTimeBTN", "DeactivatePanel_noReward", "rateUsLater", "DeactivatePanel_oldCar", "next", "ownadCloseClick" })
-        {
-            B(first).FocusFirst = true;
-        }
-
-        var focus = rt.Ui.Focus;
-        focus.SetBack(m.GameObject, m.TogglePause);
-        focus.SetBack(m.PausePanel!, B("ResumeButton"));
-        focus.SetBack(m.noRewardPanel!, B("DeactivatePanel_noReward"));
-        focus.SetBack(m.rateUs!, B("rateUsLater"));
-        focus.SetBack(m.ownAd!, B("ownadCloseClick"));
-        focus.SetBack(m.oldCarShowDialogue!, B("DeactivatePanel_oldCar"));
-    }
+    private static void WireKeys(Runtime rt, IngameManager m) =>
+        LevelKeys.Wire(
+            rt,
+            m.GameObject,
+            m.TogglePause,
+            ["ResumeButton", "NextBTN", "RestartLevel_Fail", "ExtraTimeBTN", "DeactivatePanel_noReward", "rateUsLater", "DeactivatePanel_oldCar", "next", "ownadCloseClick"],
+            (m.PausePanel, "ResumeButton"),
+            (m.noRewardPanel, "DeactivatePanel_noReward"),
+            (m.rateUs, "rateUsLater"),
+            (m.ownAd, "ownadCloseClick"),
+            (m.oldCarShowDialogue, "DeactivatePanel_oldCar"));
 
     private static GameObject Tutorial(GameObject canvas)
     {

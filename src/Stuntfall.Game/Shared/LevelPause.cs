@@ -1,0 +1,48 @@
+using Stuntfall.Engine.Input;
+
+namespace Stuntfall.Game.Shared;
+
+/// <summary>
+/// A level's pause by keys and by the window: P or the pad's start button opens the pause panel and closes it again
+/// (Escape does through the back step <see cref="LevelKeys"/> wires); a window sent away pauses as the pause button
+/// does, and coming back leaves the panel up, so nothing resumes until the player says so.
+/// </summary>
+public sealed class LevelPause(ILevelPause level)
+{
+    private bool _hadFocus = true;
+
+    /// <summary>Once a frame, from the controller's update.</summary>
+    public void Update(InputState input)
+    {
+        if (input.Pressed(GameAction.Pause))
+        {
+            Toggle();
+        }
+
+        var focused = input.WindowFocused;
+        if (_hadFocus && !focused && level.PausePanel is { ActiveSelf: false } panel && level.CanPause)
+        {
+            level.PauseButton(panel);
+        }
+
+        _hadFocus = focused;
+    }
+
+    /// <summary>Opens the pause panel while driving, closes it while paused.</summary>
+    public void Toggle()
+    {
+        if (level.PausePanel is not { } panel)
+        {
+            return;
+        }
+
+        if (panel.ActiveSelf)
+        {
+            level.ResumeButton(panel);
+        }
+        else if (level.CanPause)
+        {
+            level.PauseButton(panel);
+        }
+    }
+}
