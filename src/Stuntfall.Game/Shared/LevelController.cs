@@ -247,4 +247,16 @@ public abstract class LevelController : Component
     protected int Read(string key) => Runtime.Store.Read(key);
 
     protected void Write(string key, int value) => Runtime.Store.Write(key, value);
+
+    /// <summary>The race's and the derby's pause: the banner, everything stopped and silent, an advert every second time.</summary>
+    protected void PauseAskingEverySecondTime(GameObject panel)
+    {
+        showbanner = true;
+        bannerShowRectangle();
+        Runtime.Time.TimeScale = 0f;
+        Runtime.Audio.ListenerVolume = 0f;
+        panel.SetActive(true);
+        HideObjects();
+        PauseAdCounter.Count(Runtime.Store);
+    }
 }

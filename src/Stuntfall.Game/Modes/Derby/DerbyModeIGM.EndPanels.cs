@@ -81,16 +81,7 @@ public sealed partial class DerbyModeIGM
         SetActive(MissionFailPanel, true);
     }
 
-    public void PauseButton(GameObject panel)
-    {
-        showbanner = true;
-        bannerShowRectangle();
-        Runtime.Time.TimeScale = 0f;
-        Runtime.Audio.ListenerVolume = 0f;
-        panel.SetActive(true);
-        HideObjects();
-        PauseAdCounter.Count(Runtime.Store);
-    }
+    public void PauseButton(GameObject panel) => PauseAskingEverySecondTime(panel);
 
     public void ResumeButton(GameObject panel)
     {
