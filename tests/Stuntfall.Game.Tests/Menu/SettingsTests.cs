@@ -1,7 +1,7 @@
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Stunts;
-using Stuntfall.Game.Tests.Stunts;
+using Stuntfall.Game.Tests.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Menu;
 

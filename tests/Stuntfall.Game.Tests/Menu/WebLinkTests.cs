@@ -1,5 +1,5 @@
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Tests.Stunts;
+using Stuntfall.Game.Tests.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Menu;
 

@@ -1,6 +1,6 @@
 using Stuntfall.Game.Tests.Hosting;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 [Collection("headless")]
 public class FocusLossTests

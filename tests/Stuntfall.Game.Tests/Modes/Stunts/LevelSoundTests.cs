@@ -2,7 +2,7 @@ using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The level's sounds, heard through the real scene as the autopilot or the clock plays it.</summary>
 public class LevelSoundTests

@@ -5,7 +5,7 @@ using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Tests.Menu;
 
-namespace Stuntfall.Game.Tests.Derby;
+namespace Stuntfall.Game.Tests.Modes.Derby;
 
 /// <summary>An arena played by keyboard alone, one left for another window, and a record out of range.</summary>
 [Collection("headless")]

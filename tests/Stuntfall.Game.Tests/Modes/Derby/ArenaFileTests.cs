@@ -3,7 +3,7 @@ using Stuntfall.Game.Courses;
 using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Tests.Derby;
+namespace Stuntfall.Game.Tests.Modes.Derby;
 
 public class ArenaFileTests
 {

@@ -1,7 +1,7 @@
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Tests.Menu;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The level's own interface in every window shape: nothing cut at an edge, no controls on top of each other.</summary>
 [Collection("headless")]

@@ -2,7 +2,7 @@ using Stuntfall.Game.Courses;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The autopilot plays every shipped course through the real controls; each must end at the finish in time.</summary>
 public class AutopilotCourseTests

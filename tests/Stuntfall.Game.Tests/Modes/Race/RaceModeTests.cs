@@ -6,7 +6,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Race;
 
-namespace Stuntfall.Game.Tests.Race;
+namespace Stuntfall.Game.Tests.Modes.Race;
 
 /// <summary>The race controller's rules through the real scene: the lights, the clock, the finish, points and unlocks.</summary>
 [Collection("headless")]

@@ -4,7 +4,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 public class IngameManagerTests
 {

@@ -3,7 +3,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The real course under the real physics: what stands, falls and is sensed in the scene.</summary>
 public class StuntPhysicsTests

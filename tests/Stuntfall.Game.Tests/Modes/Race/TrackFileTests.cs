@@ -2,7 +2,7 @@ using Stuntfall.Game.Courses;
 using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Tests.Race;
+namespace Stuntfall.Game.Tests.Modes.Race;
 
 public class TrackFileTests
 {

@@ -1,7 +1,7 @@
 using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Tests.Race;
+namespace Stuntfall.Game.Tests.Modes.Race;
 
 /// <summary>The autopilot races the fastest car on every track through the real controls and must win each one in time.</summary>
 [Collection("headless")]

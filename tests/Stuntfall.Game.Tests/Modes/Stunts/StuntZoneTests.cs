@@ -6,7 +6,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>
 /// The course's zones as the autopilot meets them on level 3 (a roadside camera, a roll in slow motion, a short

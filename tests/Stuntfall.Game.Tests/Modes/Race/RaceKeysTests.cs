@@ -3,7 +3,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Tests.Menu;
 
-namespace Stuntfall.Game.Tests.Race;
+namespace Stuntfall.Game.Tests.Modes.Race;
 
 /// <summary>A race played by keyboard and pad alone, and one left for another window: the pause and every end panel.</summary>
 [Collection("headless")]
@@ -124,7 +124,7 @@ public class RaceKeysTests
 
         run.Tap(Key.Enter);
         var next = first == "NextBTN" ? level + 1 : level;
-        Assert.True(run.Until(() => run.Rt.FindObjectOfType<Modes.Race.RaceModeIGM>() is { } fresh && fresh != m && fresh.currentLevel == next, 3));
+        Assert.True(run.Until(() => run.Rt.FindObjectOfType<Stuntfall.Game.Modes.Race.RaceModeIGM>() is { } fresh && fresh != m && fresh.currentLevel == next, 3));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Shared;
 using Xunit.Abstractions;
 
-namespace Stuntfall.Game.Tests.Derby;
+namespace Stuntfall.Game.Tests.Modes.Derby;
 
 /// <summary>The autopilot plays every arena with the fastest car through the real controls and reports how many it wins.</summary>
 [Collection("headless")]

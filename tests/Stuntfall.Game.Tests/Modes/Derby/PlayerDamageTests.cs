@@ -3,7 +3,7 @@ using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Derby;
 
-namespace Stuntfall.Game.Tests.Derby;
+namespace Stuntfall.Game.Tests.Modes.Derby;
 
 /// <summary>The player's car against opponents, hazards, pickups and reset zones, in the real scene before the cars move.</summary>
 [Collection("headless")]

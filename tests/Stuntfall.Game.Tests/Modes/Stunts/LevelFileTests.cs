@@ -2,7 +2,7 @@ using Stuntfall.Game.Courses;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 public class LevelFileTests
 {

@@ -6,7 +6,7 @@ using Stuntfall.Game.Effects;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The land round every course, as the real scene builds it: off the course at every height, within the triangle budget, the same each time.</summary>
 public class SceneryTests

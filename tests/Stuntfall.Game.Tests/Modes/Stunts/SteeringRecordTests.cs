@@ -1,6 +1,6 @@
 using Stuntfall.Engine.Vehicles;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The steering a level uses follows the stored scheme, also after a change on the pause panel.</summary>
 public class SteeringRecordTests

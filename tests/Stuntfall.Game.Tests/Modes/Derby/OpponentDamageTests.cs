@@ -4,7 +4,7 @@ using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Derby;
 
-namespace Stuntfall.Game.Tests.Derby;
+namespace Stuntfall.Game.Tests.Modes.Derby;
 
 /// <summary>An opponent against the player's car, in the real scene; the player's touches are handed to it directly.</summary>
 [Collection("headless")]

@@ -3,7 +3,7 @@ using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Tests.Hosting;
 
-namespace Stuntfall.Game.Tests.Race;
+namespace Stuntfall.Game.Tests.Modes.Race;
 
 /// <summary>The real "SecondMode" scene over an in-memory record, before or after its first frame.</summary>
 public sealed class RaceRun : SceneRun

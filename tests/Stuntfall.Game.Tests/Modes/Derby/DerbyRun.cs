@@ -3,7 +3,7 @@ using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Tests.Hosting;
 
-namespace Stuntfall.Game.Tests.Derby;
+namespace Stuntfall.Game.Tests.Modes.Derby;
 
 /// <summary>The real "DerbyMode" scene on one arena, stepped from its first frame.</summary>
 public sealed class DerbyRun : SceneRun

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntfall.Game.Modes.Stunts;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The scenery drones of the shipped levels fly their whole route, then the return leg, and only then stop.</summary>
 [Collection("headless")]

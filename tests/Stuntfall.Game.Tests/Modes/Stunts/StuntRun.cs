@@ -4,7 +4,7 @@ using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The real "Game" scene with the tutorial already seen.</summary>
 public sealed class StuntRun : SceneRun

@@ -4,7 +4,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Race;
 
-namespace Stuntfall.Game.Tests.Race;
+namespace Stuntfall.Game.Tests.Modes.Race;
 
 /// <summary>The computer cars' own parts: the reset onto their route and the see-through follower.</summary>
 [Collection("headless")]

@@ -4,7 +4,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Courses;
 
-namespace Stuntfall.Game.Tests.Stunts;
+namespace Stuntfall.Game.Tests.Modes.Stunts;
 
 /// <summary>The car, its sensor and the course pieces in the real scene.</summary>
 public class CourseTests
