@@ -4,7 +4,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;

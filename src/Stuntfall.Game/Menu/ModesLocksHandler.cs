@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 

@@ -21,13 +21,6 @@ public static class LevelAudio
         return s;
     }
 
-    /// <summary>The click and back sounds of every level's buttons, under the level controller.</summary>
-    public static void Buttons(LevelController level)
-    {
-        level.ButtonClickSound = Source(level.GameObject, "ButtonClickSound", Synth.Click("Click"), loop: false);
-        level.ButtonBackSound = Source(level.GameObject, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
-    }
-
     /// <summary>"SoundControl" 1 plays music and buttons, 0 silences them; any other value leaves them as they are.</summary>
     public static void CheckSound(Runtime rt, AudioSource? music, AudioSource? click, AudioSource? back)
     {

@@ -4,6 +4,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Levels;
 
 namespace Stuntfall.Game.Modes.Derby;
 

@@ -100,7 +100,7 @@ public static class DerbyScene
         m.enviornmentMaterial = Surfaces();
         m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Music", 98f, 4f, 0.25f, 0.2f), loop: true);
         m.BackGroundMusic.Music = true;
-        LevelAudio.Buttons(m);
+        m.AddButtonSounds();
         DerbySceneUi.Build(rt, m);
         DerbySounds.Attach(m);
         if (rt.Autopilot)

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Levels;
 
 namespace Stuntfall.Game.Modes.Race;
 

@@ -79,7 +79,7 @@ public static class RaceScene
         m.OpponentPlayers = [.. plan.Rivals.Select((r, i) => RaceCars.Opponent(i, r.Rival))];
         m.useTimer = true;
         m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Race Music", 130f, 4f, 0.25f, 0.2f), loop: true);
-        LevelAudio.Buttons(m);
+        m.AddButtonSounds();
         RaceSceneUi.Build(rt, m, plan.Title);
         StartLightBeeps.Attach(rt, m);
         if (rt.Autopilot)

@@ -4,6 +4,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -52,7 +53,7 @@ public static class RaceSceneUi
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 150), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, 20), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -110), new Vector2(520, 110), m.modeSelectionClick);
-        DriveControls.SchemeChoice(m.PausePanel, -260);
+        PauseSchemeRow.Build(m.PausePanel, -260);
         m.PausePanel.SetActive(false);
 
         m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!");

@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 

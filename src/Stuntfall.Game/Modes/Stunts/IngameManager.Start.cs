@@ -4,6 +4,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts;
 

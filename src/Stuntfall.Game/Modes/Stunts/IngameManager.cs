@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Levels;
 
 namespace Stuntfall.Game.Modes.Stunts;
 

@@ -118,7 +118,7 @@ public static class StuntScene
         m.thirdPersopncam = footCam;
         m.BackGroundMusic = LevelAudio.Source(managerGo, "BackGroundMusic", Synth.Tone("Music", 110f, 4f, 0.25f, 0.2f), loop: true);
         m.BackGroundMusic.Music = true;
-        LevelAudio.Buttons(m);
+        m.AddButtonSounds();
         StuntSceneUi.Build(rt, m);
         Sounds.LevelSounds.Attach(rt, m);
         if (rt.Autopilot)

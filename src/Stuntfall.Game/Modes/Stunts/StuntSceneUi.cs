@@ -4,6 +4,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -68,7 +69,7 @@ public static class StuntSceneUi
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
-        DriveControls.SchemeChoice(m.PausePanel, -300);
+        PauseSchemeRow.Build(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
         m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");

@@ -3,7 +3,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Menu;
 
 namespace Stuntfall.Game.Shared.Driving;
 
@@ -44,18 +43,6 @@ public static class DriveControls
         wheel.SetActive(false);
         tilt.SetActive(false);
         return drive;
-    }
-
-    /// <summary>The pause panel's row of the three steering schemes, <paramref name="y"/> below the panel's centre.</summary>
-    public static void SchemeChoice(GameObject panel, float y)
-    {
-        var row = UiBuilder.Rect(panel, "pausepanel_controls").GameObject;
-        row.GetComponent<UiRect>()!.Place(Center, new Vector2(0, y), new Vector2(900, 120));
-        var controls = row.AddComponent<pausepanel_controls>();
-        controls.UseMenuArt();
-        controls.ButtonsControlIMG = UiBuilder.Button(row, "SetButtonControls", "BUTTONS", Center, new Vector2(-300, 0), new Vector2(270, 100), controls.SetButtonControls).GetComponent<UiImage>();
-        controls.SteeringControlsIMG = UiBuilder.Button(row, "SetSteeringControls", "WHEEL", Center, new Vector2(0, 0), new Vector2(270, 100), controls.SetSteeringControls).GetComponent<UiImage>();
-        controls.TiltControlsIMG = UiBuilder.Button(row, "SettiltControls", "TILT", Center, new Vector2(300, 0), new Vector2(270, 100), controls.SettiltControls).GetComponent<UiImage>();
     }
 
     /// <summary>A see-through button that acts while held: <paramref name="down"/> on press, <paramref name="up"/> on release.</summary>

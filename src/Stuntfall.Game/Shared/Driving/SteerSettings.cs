@@ -1,6 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Shared.Driving;
 

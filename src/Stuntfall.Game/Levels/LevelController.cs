@@ -8,8 +8,9 @@ using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>
 /// What every mode's level controller holds and does alike: the sky, the car and its camera, the end panels, the
@@ -258,5 +259,12 @@ public abstract class LevelController : Component
         panel.SetActive(true);
         HideObjects();
         PauseAdCounter.Count(Runtime.Store);
+    }
+
+    /// <summary>The click and back sounds of the level's buttons, under the controller.</summary>
+    public void AddButtonSounds()
+    {
+        ButtonClickSound = LevelAudio.Source(GameObject, "ButtonClickSound", Synth.Click("Click"), loop: false);
+        ButtonBackSound = LevelAudio.Source(GameObject, "ButtonBackSound", Synth.Click("Back", 520f), loop: false);
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Store;
-using Stuntfall.Game.Shared;
+using Stuntfall.Game.Progress;
 
-namespace Stuntfall.Game.Progress;
+namespace Stuntfall.Game.Shared;
 
 /// <summary>
 /// Reads of progress values that index the game's lists. A record edited by hand, or written by a newer version

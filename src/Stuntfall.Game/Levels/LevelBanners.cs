@@ -1,6 +1,7 @@
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>The two banners a level shows over its pause and end panels: the ad service's and the rectangle.</summary>
 public static class LevelBanners
