@@ -24,7 +24,7 @@ public sealed class RunOptions
           --bench               run the benchmark scenes headless and print their figures
           --monkey SEED         with --headless: seeded random play over every scene for --seconds of game time
                                 (default 600), checking the record after each run; exit code 1 on a fault
-          --bench-window        run the menu and stunt levels 1, 10, 16 in a window at 1280x720 and 1920x1080, print their figures
+          --bench-window        run the menu, stunt levels 1, 10, 16, race 10 and derby 8 in a window at 1280x720 and 1920x1080
           --record FILE         save the run (its start and every frame's input) for --replay
           --replay FILE         play a recorded run back; it reaches the same end
           --help                this text
@@ -107,6 +107,7 @@ public sealed class RunOptions
             DataDir = dataDir,
             WindowWidth = width,
             WindowHeight = height,
+            WindowSizeGiven = true,
             BenchWindow = true,
         };
         o.Sets.AddRange(sets);

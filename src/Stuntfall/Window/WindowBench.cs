@@ -1,12 +1,13 @@
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 using Stuntfall.Hosting;
 
 namespace Stuntfall.Window;
 
 /// <summary>
-/// The windowed benchmark: the menu (consent dialog open) and stunt levels 1, 10 and 16 with the autopilot, each in a
-/// fresh window at two sizes, one line of figures per run: frame rate and spread, the longest steady frame,
-/// allocation, triangles and the milliseconds of each part of a frame.
+/// The windowed benchmark: the menu (consent dialog open), stunt levels 1, 10 and 16, the busiest race track and the
+/// busiest derby arena with the autopilot, each in a fresh window at two sizes, one line of figures per run: frame
+/// rate and spread, the longest steady frame, allocation, triangles and the milliseconds of each part of a frame.
 /// </summary>
 public static class WindowBench
 {
@@ -16,10 +17,12 @@ public static class WindowBench
 
     private static readonly (string Label, string Scene, KeyValuePair<string, int>[] Sets)[] Runs =
     [
-        ("menu", "Menu", [new(ProgressKeys.FirstTime, 1), new(ProgressKeys.autoclick, 1)]),
-        ("level1", "Game", [new(ProgressKeys.CurrentLevel, 0)]),
-        ("level10", "Game", [new(ProgressKeys.CurrentLevel, 9)]),
-        ("level16", "Game", [new(ProgressKeys.CurrentLevel, 15)]),
+        ("menu", SceneNames.Menu, [new(ProgressKeys.FirstTime, 1), new(ProgressKeys.autoclick, 1)]),
+        ("level1", SceneNames.Stunts, [new(ProgressKeys.CurrentLevel, 0)]),
+        ("level10", SceneNames.Stunts, [new(ProgressKeys.CurrentLevel, 9)]),
+        ("level16", SceneNames.Stunts, [new(ProgressKeys.CurrentLevel, 15)]),
+        ("race10", SceneNames.Race, [new(ProgressKeys.CurrentLevel, 9), new(ProgressKeys.SelectedVehicle, 6)]),
+        ("derby8", SceneNames.Derby, [new(ProgressKeys.CurrentLevel, 7), new(ProgressKeys.SelectedVehicle, 6)]),
     ];
 
     public static int Run(TextWriter output, double seconds)
