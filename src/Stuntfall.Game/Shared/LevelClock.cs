@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
@@ -16,7 +17,7 @@ public sealed class LevelClock
         if (whole != _second)
         {
             _second = whole;
-            _text = string.Format("{0:00}:{1:00}", minutes, seconds);
+            _text = string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
         }
 
         return _text;

@@ -27,22 +27,21 @@ public static class SceneKit
 
     public static Material Sky(Runtime rt, Color top, Color horizon, Color ground)
     {
-        var sky = new Material("Sky", Material.Sky);
-        sky.SetColor("_SkyTint", top);
-        sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", ground);
+        var sky = Painted("Sky", top, horizon, ground);
         rt.Render.Skybox = sky;
         rt.Render.FogColor = horizon;
         return sky;
     }
 
     /// <summary>A sky over the levels' common ground colour, for a controller to choose among; shows nothing yet.</summary>
-    public static Material SkyMaterial(string name, Color top, Color horizon)
+    public static Material SkyMaterial(string name, Color top, Color horizon) => Painted(name, top, horizon, new Color(0.35f, 0.33f, 0.3f));
+
+    private static Material Painted(string name, Color top, Color horizon, Color ground)
     {
         var sky = new Material(name, Material.Sky);
         sky.SetColor("_SkyTint", top);
         sky.SetColor("_HorizonColor", horizon);
-        sky.SetColor("_GroundColor", new Color(0.35f, 0.33f, 0.3f));
+        sky.SetColor("_GroundColor", ground);
         return sky;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
+using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
@@ -29,6 +30,11 @@ public sealed class RacePilot : Component
     private CentreLine? _line;
     private float _stuck;
 
+    // The player's car and its parts, looked up again only when the controller puts another car on the grid.
+    private GameObject? _car;
+    private VehicleController? _vc;
+    private Rigidbody? _body;
+
     protected override void Start()
     {
         _manager = GetComponent<RaceModeIGM>()!;
@@ -43,7 +49,14 @@ public sealed class RacePilot : Component
             _line = new CentreLine(racing.Points, racing.Closed);
         }
 
-        var vc = car?.GetComponent<Engine.Vehicles.VehicleController>();
+        if (car != _car)
+        {
+            _car = car;
+            _vc = car?.GetComponent<VehicleController>();
+            _body = car?.GetComponent<Rigidbody>();
+        }
+
+        var vc = _vc;
         if (car is null || vc is null || _line is not { Points.Count: > 1 } || _buttons.Button("Accelerate") is null || !vc.AcceptsInput)
         {
             _buttons.ReleaseDrive();
@@ -56,13 +69,13 @@ public sealed class RacePilot : Component
         var aim = _line.Along(t.Position, 10f + MathF.Max(speed, 0f) * 0.22f);
         // Steering by the angle to the aim alone swings the car from side to side at speed: take off the turn it
         // is already making, as a driver eases the wheel back before the nose gets there.
-        var yawing = (car.GetComponent<Rigidbody>()?.AngularVelocity.Y ?? 0f) * MathX.Rad2Deg;
+        var yawing = (_body?.AngularVelocity.Y ?? 0f) * MathX.Rad2Deg;
         var angle = MathX.SignedAngle(CentreLine.Flat(t.Forward), CentreLine.Flat(aim - t.Position), Vector3.UnitY) - yawing * YawLead;
         // Off the ground the wheels steer nothing; held over a jump they would meet the road turned.
         var grounded = vc.GroundedWheels > 0;
         _buttons.Hold("SteerRight", grounded && angle > SteerDeadband);
         _buttons.Hold("SteerLeft", grounded && angle < -SteerDeadband);
-        var metres = car.GetComponent<Rigidbody>()!.Velocity.Length();
+        var metres = _body!.Velocity.Length();
         var wanted = _line.BendLimit(t.Position, BendGripPerGrip * vc.Grip, StopDecel, BendLookAhead + metres * metres / (2f * StopDecel));
         _buttons.Hold("Accelerate", speed < wanted);
         _buttons.Hold("Brake", speed > wanted + 6f);

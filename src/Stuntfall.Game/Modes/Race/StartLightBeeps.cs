@@ -2,6 +2,7 @@ using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -69,14 +70,7 @@ public sealed class StartLightBeeps : Component
         beeps.lamps = m.Lights;
         beeps.red = m.RedLight;
         beeps.green = m.GreenLight;
-        beeps.redBeep = Source(go, Synth.Tone("Start Beep", 440f, 0.25f, 0.6f, 10f));
-        beeps.greenBeep = Source(go, Synth.Tone("Go Beep", 880f, 0.7f, 0.6f, 4f));
-    }
-
-    private static AudioSource Source(GameObject owner, AudioClip clip)
-    {
-        var s = owner.AddComponent<AudioSource>();
-        s.Clip = clip;
-        return s;
+        beeps.redBeep = LevelAudio.Source(go, "Start Beep", Synth.Tone("Start Beep", 440f, 0.25f, 0.6f, 10f), loop: false);
+        beeps.greenBeep = LevelAudio.Source(go, "Go Beep", Synth.Tone("Go Beep", 880f, 0.7f, 0.6f, 4f), loop: false);
     }
 }

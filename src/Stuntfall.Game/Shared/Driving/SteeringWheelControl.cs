@@ -16,6 +16,7 @@ public sealed class SteeringWheelControl : Component
 
     private UiButton? _button;
     private UiRect? _rect;
+    private Canvas? _canvas;
 
     protected override void Awake()
     {
@@ -25,7 +26,7 @@ public sealed class SteeringWheelControl : Component
 
     protected override void Update()
     {
-        var canvas = GetComponentInParent<Canvas>();
+        var canvas = _canvas ??= GetComponentInParent<Canvas>();
         if (_button is null || _rect is null || canvas is null)
         {
             return;
