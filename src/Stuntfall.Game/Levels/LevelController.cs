@@ -86,6 +86,16 @@ public abstract class LevelController : Component
         SetActive(loadingScreen, false);
     }
 
+    /// <summary>The start's last steps: no failed screen, the quality this machine can carry, the start logged, banners settled.</summary>
+    protected void FinishStart(int lowMemoryQuality, string started)
+    {
+        SetActive(MissionFailPanel, false);
+        Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : lowMemoryQuality);
+        Runtime.Analytics.LevelStart(started);
+        SettleBanners();
+        Runtime.Platform.HideBusyIndicator();
+    }
+
     /// <summary>The level is won: a failed screen already up gives way, and the complete screen follows three seconds later.</summary>
     protected void CompleteLater()
     {

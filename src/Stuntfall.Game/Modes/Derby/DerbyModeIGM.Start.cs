@@ -28,11 +28,7 @@ public sealed partial class DerbyModeIGM
         StartRoutine(nameof(StartingRace));
         CheckSound();
         StartChasing();
-        SetActive(MissionFailPanel, false);
-        Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : 0);
-        Runtime.Analytics.LevelStart("Deby level number " + (currentLevel - 1) + " started");
-        SettleBanners();
-        Runtime.Platform.HideBusyIndicator();
+        FinishStart(0, "Deby level number " + (currentLevel - 1) + " started");
     }
 
     public void setEnviornment()

@@ -121,13 +121,15 @@ public sealed class DerbyPilot : Component
         var health = car.GetComponent<PlayerDerbyScript>()?.Health ?? 100;
         if (health <= LowHealth)
         {
+            // The finder adds to the list: cleared first, it stays as long as the pickups showing.
+            _pickups.Clear();
             Runtime.FindGameObjectsWithTag("life", _pickups);
             var best = float.MaxValue;
             var spot = Vector3.Zero;
             foreach (var p in _pickups)
             {
                 var d = Vector3.DistanceSquared(p.Transform.Position, at);
-                if (p.ActiveInHierarchy && d < best)
+                if (d < best)
                 {
                     best = d;
                     spot = p.Transform.Position;

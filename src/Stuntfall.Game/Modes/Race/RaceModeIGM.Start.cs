@@ -20,11 +20,7 @@ public sealed partial class RaceModeIGM
         StartRoutine(StartingRace());
         HideObjects();
         CheckSound();
-        SetActive(MissionFailPanel, false);
-        Runtime.Quality.SetLevel(Runtime.Platform.SystemMemoryMb > 1024 ? 4 : 1);
-        Runtime.Analytics.LevelStart("Racing level number " + (currentLevel - 1) + " started");
-        SettleBanners();
-        Runtime.Platform.HideBusyIndicator();
+        FinishStart(1, "Racing level number " + (currentLevel - 1) + " started");
     }
 
     public void setEnviornment()
