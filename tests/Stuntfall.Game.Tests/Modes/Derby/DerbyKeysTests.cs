@@ -28,14 +28,7 @@ public class DerbyKeysTests
     {
         var run = DerbyRun.Start(0);
         run.PastCountdown();
-        run.Tap(open);
-        Assert.True(run.Active("PausePanel"));
-        Assert.Equal(0f, run.Rt.Time.TimeScale);
-        Assert.Equal("ResumeButton", run.Rt.Ui.Focus.Current?.Name);
-        run.Tap(close);
-        Assert.False(run.Active("PausePanel"));
-        Assert.Equal(1f, run.Rt.Time.TimeScale);
-        Assert.True(run.Active("DriveControls"));
+        PauseKeys.OpenAndClose(run, open, close);
     }
 
     [Theory]

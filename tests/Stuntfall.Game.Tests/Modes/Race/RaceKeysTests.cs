@@ -44,14 +44,7 @@ public class RaceKeysTests
     {
         var run = RaceRun.Start(("CurrentLevel", 0));
         run.Seconds(RaceRun.Green + 0.5);
-        run.Tap(open);
-        Assert.True(run.Active("PausePanel"));
-        Assert.Equal(0f, run.Rt.Time.TimeScale);
-        Assert.Equal("ResumeButton", run.Rt.Ui.Focus.Current?.Name);
-        run.Tap(close);
-        Assert.False(run.Active("PausePanel"));
-        Assert.Equal(1f, run.Rt.Time.TimeScale);
-        Assert.True(run.Active("DriveControls"));
+        PauseKeys.OpenAndClose(run, open, close);
     }
 
     [Fact]
