@@ -10,7 +10,7 @@ namespace Stuntfall.Game.Menu;
 /// The showroom camera: circles <see cref="target"/> on a sphere (<see cref="Orbit"/>), slowly by itself, or
 /// following a drag on <see cref="dragArea"/> while <see cref="EnableTouch"/> is on.
 /// </summary>
-public sealed class RotateCamera : Component
+public sealed class RotateCamera : OrbitCamera
 {
     public const float DragSlop = 5f;
     public const float CountingStep = 0.02f;
@@ -24,28 +24,18 @@ public sealed class RotateCamera : Component
     [ThreadStatic]
     public static bool isMousePressed;
 
-    public Transform? target;
-    public float distance = 10f;
-    public float xSpeed = 50f;
-    public float ySpeed = 25f;
-    public float yMinLimit = -20f;
-    public float yMaxLimit = 80f;
-    public float rotationSpeed;
-    public float x;
-    public float y;
-    public Vector3 position;
-    public Quaternion rotation = Quaternion.Identity;
-    public float counter;
     public Vector2 mouseDownPosition;
     public Vector2 mouseUpPosition;
-    public float xMouseMoved;
-    public float yMouseMoved;
-    public bool EnableTouch;
 
     /// <summary>The interface surface whose press, drag and release turn the camera.</summary>
     public UiButton? dragArea;
 
     private Vector2 _lastPointer;
+
+    public RotateCamera()
+        : base(xSpeed: 50f, ySpeed: 25f)
+    {
+    }
 
     private bool IsPhone => Runtime.Platform.PlatformName is "Android" or "iPhone";
 
@@ -64,7 +54,7 @@ public sealed class RotateCamera : Component
         var e = MathX.ToEuler(Transform.Rotation);
         x = e.Y;
         y = MathX.Wrap180(e.X);
-        Place();
+        ClampAndPlace();
         y = 3f;
     }
 
@@ -110,13 +100,13 @@ public sealed class RotateCamera : Component
         }
 
         _lastPointer = pointer;
-        Place();
+        ClampAndPlace();
     }
 
-    private void Place()
+    private void ClampAndPlace()
     {
         y = Orbit.ClampAngle(y, yMinLimit, yMaxLimit);
-        (position, rotation) = Orbit.Place(Transform, y, x, distance, target);
+        Place();
     }
 
     public void OnPointerDown(Vector2 point)

@@ -25,5 +25,4 @@ public sealed partial class IngameManager
         showbanner = false;
         StartRoutine(bannersHideRepeat());
     }
-
 }

@@ -6,32 +6,22 @@ using Stuntfall.Game.Shared;
 namespace Stuntfall.Game.Modes.Stunts;
 
 /// <summary>An orbit camera round the figure (<see cref="Orbit"/>), turned by the "Horizontal" and "Vertical" axes.</summary>
-public sealed class ParachuteCamHandler : Component
+public sealed class ParachuteCamHandler : OrbitCamera
 {
     [ThreadStatic]
     public static bool isDrag;
     [ThreadStatic]
     public static bool isMousePressed;
 
-    public Transform? target;
-    public float distance = 10f;
-    public float xSpeed = 250f;
-    public float ySpeed = 120f;
-    public float yMinLimit = -20f;
-    public float yMaxLimit = 80f;
-    public float rotationSpeed;
-    public float x;
-    public float y;
     public float xx;
     public float yy;
-    public Vector3 position;
-    public Quaternion rotation = Quaternion.Identity;
-    public float counter;
     public Vector3 mouseUpPosition;
     public Vector3 mouseDownPosition;
-    public float xMouseMoved;
-    public float yMouseMoved;
-    public bool EnableTouch;
+
+    public ParachuteCamHandler()
+        : base(xSpeed: 250f, ySpeed: 120f)
+    {
+    }
 
     protected override void Start()
     {
@@ -72,6 +62,4 @@ public sealed class ParachuteCamHandler : Component
             isDrag = false;
         }
     }
-
-    private void Place() => (position, rotation) = Orbit.Place(Transform, y, x, distance, target);
 }

@@ -14,14 +14,10 @@ public class DerbyKeysTests
     [Fact]
     public void A_window_sent_away_pauses_the_arena_and_coming_back_leaves_it_paused_with_the_focus_on_resume()
     {
-        using var dir = new TempFolder();
-        var script = dir.File("away.txt", "6.0 hold accelerate 2\n7.0 focus off\n8.0 focus on\n");
-        var (exit, report, errors) = HeadlessRun.Run("--start", "DerbyMode", "--seconds", "9", "--script", script, "--data-dir", dir.Path, "--offline");
-        Assert.Equal(0, exit);
-        Assert.Equal("", errors);
-        Assert.Contains(report.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "PausePanel");
-        Assert.Equal("ResumeButton", report.GetProperty("focus").GetString());
-        Assert.InRange(report.GetProperty("time").GetDouble(), 6.95, 7.05);
+        using var script = new ScriptedRun("6.0 hold accelerate 2\n7.0 focus off\n8.0 focus on\n");
+        var run = script.Play("DerbyMode", 9);
+        ScriptedRun.AssertPausedCleanly(run);
+        Assert.InRange(run.Report.GetProperty("time").GetDouble(), 6.95, 7.05);
     }
 
     [Theory]
@@ -32,14 +28,7 @@ public class DerbyKeysTests
     {
         var run = DerbyRun.Start(0);
         run.PastCountdown();
-        run.Tap(open);
-        Assert.True(run.Active("PausePanel"));
-        Assert.Equal(0f, run.Rt.Time.TimeScale);
-        Assert.Equal("ResumeButton", run.Rt.Ui.Focus.Current?.Name);
-        run.Tap(close);
-        Assert.False(run.Active("PausePanel"));
-        Assert.Equal(1f, run.Rt.Time.TimeScale);
-        Assert.True(run.Active("DriveControls"));
+        PauseKeys.OpenAndClose(run, open, close);
     }
 
     [Theory]

@@ -12,16 +12,12 @@ public class RaceKeysTests
     [Fact]
     public void Escape_pauses_on_the_road_with_the_focus_on_resume_and_enter_resumes()
     {
-        using var dir = new TempFolder();
-        var script = dir.File("keys.txt", "6.5 key Escape\n7.0 key Enter\n");
-        var (exit, paused, errors) = HeadlessRun.Run("--start", "SecondMode", "--seconds", "6.9", "--script", script, "--data-dir", dir.Path, "--offline");
-        Assert.Equal(0, exit);
-        Assert.Equal("", errors);
-        Assert.Contains(paused.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "PausePanel");
-        Assert.Equal("ResumeButton", paused.GetProperty("focus").GetString());
-        Assert.InRange(paused.GetProperty("time").GetDouble(), 6.45, 6.55);
+        using var script = new ScriptedRun("6.5 key Escape\n7.0 key Enter\n");
+        var paused = script.Play("SecondMode", 6.9);
+        ScriptedRun.AssertPausedCleanly(paused);
+        Assert.InRange(paused.Report.GetProperty("time").GetDouble(), 6.45, 6.55);
 
-        var (_, resumed, _) = HeadlessRun.Run("--start", "SecondMode", "--seconds", "8", "--script", script, "--data-dir", dir.Path, "--offline");
+        var (_, resumed, _) = script.Play("SecondMode", 8);
         Assert.DoesNotContain(resumed.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "PausePanel");
         Assert.Contains(resumed.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "Accelerate");
         Assert.True(resumed.GetProperty("time").GetDouble() > 7.4);
@@ -30,13 +26,10 @@ public class RaceKeysTests
     [Fact]
     public void A_window_sent_away_pauses_the_race_and_coming_back_leaves_it_paused()
     {
-        using var dir = new TempFolder();
-        var script = dir.File("away.txt", "6.0 hold accelerate 3\n7.0 focus off\n8.0 focus on\n");
-        var (exit, report, errors) = HeadlessRun.Run("--start", "SecondMode", "--seconds", "9", "--script", script, "--data-dir", dir.Path, "--offline");
-        Assert.Equal(0, exit);
-        Assert.Equal("", errors);
-        Assert.Contains(report.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "PausePanel");
-        Assert.Equal("ResumeButton", report.GetProperty("focus").GetString());
+        using var script = new ScriptedRun("6.0 hold accelerate 3\n7.0 focus off\n8.0 focus on\n");
+        var run = script.Play("SecondMode", 9);
+        ScriptedRun.AssertPausedCleanly(run);
+        var report = run.Report;
 
         // The first pause of a race counts towards the next advert, as the pause button's does.
         Assert.Equal(1, report.Key("pausead"));
@@ -51,14 +44,7 @@ public class RaceKeysTests
     {
         var run = RaceRun.Start(("CurrentLevel", 0));
         run.Seconds(RaceRun.Green + 0.5);
-        run.Tap(open);
-        Assert.True(run.Active("PausePanel"));
-        Assert.Equal(0f, run.Rt.Time.TimeScale);
-        Assert.Equal("ResumeButton", run.Rt.Ui.Focus.Current?.Name);
-        run.Tap(close);
-        Assert.False(run.Active("PausePanel"));
-        Assert.Equal(1f, run.Rt.Time.TimeScale);
-        Assert.True(run.Active("DriveControls"));
+        PauseKeys.OpenAndClose(run, open, close);
     }
 
     [Fact]

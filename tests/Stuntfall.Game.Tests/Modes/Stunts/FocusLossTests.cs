@@ -8,20 +8,18 @@ public class FocusLossTests
     [Fact]
     public void A_window_sent_away_pauses_the_level_and_coming_back_leaves_it_paused()
     {
-        using var dir = new TempFolder();
-        var script = dir.File("away.txt", "0.5 hold accelerate 3\n2.0 focus off\n3.0 focus on\n4.5 key Escape\n");
+        using var script = new ScriptedRun("0.5 hold accelerate 3\n2.0 focus off\n3.0 focus on\n4.5 key Escape\n");
+
         // Offline, so no advert comes up over the pause panel and the pause's advert request stays in the record.
-        var (exit, report, errors) = HeadlessRun.Run("--start", "Game", "--set", "tutoshow=1", "--seconds", "4", "--script", script, "--data-dir", dir.Path, "--offline");
-        Assert.Equal(0, exit);
-        Assert.Equal("", errors);
-        Assert.Contains(report.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "PausePanel");
-        Assert.Equal("ResumeButton", report.GetProperty("focus").GetString());
+        var run = script.Play("Game", 4, "--set", "tutoshow=1");
+        ScriptedRun.AssertPausedCleanly(run);
+        var report = run.Report;
         Assert.Equal(1, report.Key("PauseAdCallDB"));
 
         // Game time stood still from the moment the window went away.
         Assert.InRange(report.GetProperty("time").GetDouble(), 1.95, 2.05);
 
-        var (_, resumed, _) = HeadlessRun.Run("--start", "Game", "--set", "tutoshow=1", "--seconds", "5", "--script", script, "--data-dir", dir.Path, "--offline");
+        var (_, resumed, _) = script.Play("Game", 5, "--set", "tutoshow=1");
         Assert.DoesNotContain(resumed.GetProperty("ui").EnumerateArray(), e => e.GetProperty("name").GetString() == "PausePanel");
         Assert.True(resumed.GetProperty("time").GetDouble() > 2.4);
     }
