@@ -19,7 +19,6 @@ public class PlatformServices
     /// <summary>Set by the game's REPLAY button; the host shows the replay and clears it.</summary>
     public bool ReplayRequested { get; set; }
 
-
     public PackageManager Packages { get; } = new();
 
     /// <summary>Whether the display ad network (banners, interstitials, rewarded videos) has adverts to give.</summary>

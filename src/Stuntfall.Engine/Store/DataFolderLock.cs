@@ -34,7 +34,7 @@ public sealed class DataFolderLock : IDisposable
         {
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (FileProgressStore.IsDiskFault(e))
         {
             return new DataFolderLock(null);
         }

@@ -233,7 +233,8 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
-    private static bool IsDiskFault(Exception e) =>
+    /// <summary>The faults a file operation raises when the disk or the path will not serve, as opposed to a bug.</summary>
+    internal static bool IsDiskFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
     private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage, byte[]? Bytes = null);

@@ -86,7 +86,7 @@ public sealed class PlayerSettings
     {
         var eq = line.IndexOf('=', StringComparison.Ordinal);
         if (eq <= 0 || !_entries.TryGetValue(line[..eq], out var e)
-            || !int.TryParse(line[(eq + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < e.Min || v > e.Max)
+            || !e.TryValue(line[(eq + 1)..], out var v))
         {
             return false;
         }
@@ -112,9 +112,9 @@ public sealed class PlayerSettings
         }
 
         var text = new StringBuilder(Header).Append('\n');
-        foreach (var (key, e) in _entries)
+        foreach (var line in Lines())
         {
-            text.Append(key).Append('=').Append(e.Value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+            text.Append(line).Append('\n');
         }
 
         var temp = _path + ".tmp";
@@ -171,7 +171,7 @@ public sealed class PlayerSettings
                 continue;
             }
 
-            if (!int.TryParse(line[(eq + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < e.Min || v > e.Max)
+            if (!e.TryValue(line[(eq + 1)..], out var v))
             {
                 fault = $"line {n + 1} has a bad value for {key}";
                 break;
@@ -217,5 +217,9 @@ public sealed class PlayerSettings
         public int Min { get; } = min;
 
         public int Max { get; } = max;
+
+        /// <summary>The text as a whole number in this entry's range.</summary>
+        public bool TryValue(string text, out int value) =>
+            int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= Min && value <= Max;
     }
 }

@@ -54,70 +54,56 @@ public static class Bench
 
     private static Figures Play(string scene)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "stuntfall-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
+        using var dir = new ScratchFolder("stuntfall-bench-");
+        var build = Stopwatch.StartNew();
+        using var session = new GameSession(RunOptions.ForBench(scene, GameSeconds, dir.Path));
+        var rt = session.Runtime;
+        rt.Tick(HeadlessHost.FrameSeconds);
+        build.Stop();
+
+        var frames = (int)Math.Round(GameSeconds / HeadlessHost.FrameSeconds);
+        var times = new double[frames];
+        var moving = 0;
+        var sim = 0.0;
+        var wall = 0.0;
+        var firstPerWall = 0.0;
+        var gc0 = GC.CollectionCount(0);
+        var gc1 = GC.CollectionCount(1);
+        var gc2 = GC.CollectionCount(2);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frame = new Stopwatch();
+        for (var i = 1; i < frames; i++)
         {
-            var build = Stopwatch.StartNew();
-            using var session = new GameSession(RunOptions.ForBench(scene, GameSeconds, dir));
-            var rt = session.Runtime;
+            var before = rt.Time.Now;
+            frame.Restart();
             rt.Tick(HeadlessHost.FrameSeconds);
-            build.Stop();
-
-            var frames = (int)Math.Round(GameSeconds / HeadlessHost.FrameSeconds);
-            var times = new double[frames];
-            var moving = 0;
-            var sim = 0.0;
-            var wall = 0.0;
-            var firstPerWall = 0.0;
-            var gc0 = GC.CollectionCount(0);
-            var gc1 = GC.CollectionCount(1);
-            var gc2 = GC.CollectionCount(2);
-            var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-            var frame = new Stopwatch();
-            for (var i = 1; i < frames; i++)
+            var ms = frame.Elapsed.TotalMilliseconds;
+            var advanced = rt.Time.Now - before;
+            if (advanced > 0.0)
             {
-                var before = rt.Time.Now;
-                frame.Restart();
-                rt.Tick(HeadlessHost.FrameSeconds);
-                var ms = frame.Elapsed.TotalMilliseconds;
-                var advanced = rt.Time.Now - before;
-                if (advanced > 0.0)
-                {
-                    times[moving++] = ms;
-                    sim += advanced;
-                    wall += ms / 1000.0;
-                }
-
-                if (firstPerWall == 0.0 && sim >= FirstSeconds && wall > 0.0)
-                {
-                    firstPerWall = sim / wall;
-                }
+                times[moving++] = ms;
+                sim += advanced;
+                wall += ms / 1000.0;
             }
 
-            var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-            Array.Sort(times, 0, moving);
-            return new Figures(
-                wall > 0.0 ? sim / wall : 0.0,
-                sim,
-                firstPerWall,
-                build.Elapsed.TotalMilliseconds,
-                moving > 0 ? times[moving / 2] : 0.0,
-                moving > 0 ? times[Math.Min(moving - 1, (int)Math.Ceiling(moving * 0.99) - 1)] : 0.0,
-                alloc / Math.Max(1, frames - 1),
-                GC.CollectionCount(0) - gc0,
-                GC.CollectionCount(1) - gc1,
-                GC.CollectionCount(2) - gc2);
-        }
-        finally
-        {
-            try
+            if (firstPerWall == 0.0 && sim >= FirstSeconds && wall > 0.0)
             {
-                Directory.Delete(dir, true);
-            }
-            catch (IOException)
-            {
+                firstPerWall = sim / wall;
             }
         }
+
+        var alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times, 0, moving);
+        return new Figures(
+            wall > 0.0 ? sim / wall : 0.0,
+            sim,
+            firstPerWall,
+            build.Elapsed.TotalMilliseconds,
+            moving > 0 ? times[moving / 2] : 0.0,
+            moving > 0 ? times[Math.Min(moving - 1, (int)Math.Ceiling(moving * 0.99) - 1)] : 0.0,
+            alloc / Math.Max(1, frames - 1),
+            GC.CollectionCount(0) - gc0,
+            GC.CollectionCount(1) - gc1,
+            GC.CollectionCount(2) - gc2);
     }
 }

@@ -10,18 +10,8 @@ public static class MonkeyCommand
 
     public static int Run(int seed, RunOptions options, TextWriter output)
     {
-        var dir = options.DataDir ?? Directory.CreateTempSubdirectory("stuntfall-monkey-").FullName;
-        try
-        {
-            var figures = Monkey.Run(seed, options.Seconds ?? DefaultSeconds, dir, output);
-            return figures.Faults.Count == 0 ? 0 : 1;
-        }
-        finally
-        {
-            if (options.DataDir is null)
-            {
-                Directory.Delete(dir, recursive: true);
-            }
-        }
+        using var scratch = options.DataDir is null ? new ScratchFolder("stuntfall-monkey-") : null;
+        var figures = Monkey.Run(seed, options.Seconds ?? DefaultSeconds, options.DataDir ?? scratch!.Path, output);
+        return figures.Faults.Count == 0 ? 0 : 1;
     }
 }

@@ -16,11 +16,15 @@ public sealed class ReplayInput
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private static readonly GameAction[] AllActions = Enum.GetValues<GameAction>();
     private static readonly PadButton[] AllButtons = Enum.GetValues<PadButton>();
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+    private static readonly string[] ActionNames = Enum.GetNames<GameAction>();
+    private static readonly string[] ButtonNames = Enum.GetNames<PadButton>();
 
     private readonly bool[] _keys = new bool[AllKeys.Length];
     private readonly bool[] _actions = new bool[AllActions.Length];
     private readonly bool[] _buttons = new bool[AllButtons.Length];
     private readonly float[] _values = new float[13];
+    private readonly StringBuilder _text = new();
 
     /// <summary>Takes this frame's input from the runtime.</summary>
     public void Take(Runtime rt)
@@ -118,17 +122,17 @@ public sealed class ReplayInput
     /// <summary>"k=Up,W a=Accelerate b=South v=x,y,... s=1280x720", held things by name, numbers exactly.</summary>
     public string Encode()
     {
-        var sb = new StringBuilder();
-        Names(sb, "k=", AllKeys, _keys);
-        Names(sb, " a=", AllActions, _actions);
-        Names(sb, " b=", AllButtons, _buttons);
+        var sb = _text.Clear();
+        Names(sb, "k=", KeyNames, _keys);
+        Names(sb, " a=", ActionNames, _actions);
+        Names(sb, " b=", ButtonNames, _buttons);
         sb.Append(" v=");
         for (var i = 0; i < _values.Length; i++)
         {
-            sb.Append(i == 0 ? "" : ",").Append(_values[i].ToString("R", CultureInfo.InvariantCulture));
+            sb.Append(i == 0 ? "" : ",").Append(CultureInfo.InvariantCulture, $"{_values[i]:R}");
         }
 
-        sb.Append(" s=").Append(ScreenWidth.ToString(CultureInfo.InvariantCulture)).Append('x').Append(ScreenHeight.ToString(CultureInfo.InvariantCulture));
+        sb.Append(CultureInfo.InvariantCulture, $" s={ScreenWidth}x{ScreenHeight}");
         return sb.ToString();
     }
 
@@ -200,16 +204,15 @@ public sealed class ReplayInput
         return true;
     }
 
-    private static void Names<T>(StringBuilder sb, string head, T[] all, bool[] held)
-        where T : struct, Enum
+    private static void Names(StringBuilder sb, string head, string[] names, bool[] held)
     {
         sb.Append(head);
         var first = true;
-        for (var i = 0; i < all.Length; i++)
+        for (var i = 0; i < names.Length; i++)
         {
             if (held[i])
             {
-                sb.Append(first ? "" : ",").Append(all[i].ToString());
+                sb.Append(first ? "" : ",").Append(names[i]);
                 first = false;
             }
         }

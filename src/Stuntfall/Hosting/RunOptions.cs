@@ -166,10 +166,7 @@ public sealed class RunOptions
                         ?? throw new UsageException($"--seconds wants a positive number of seconds, not '{ArgText.Shown(s)}'");
                     break;
                 case "--seed":
-                    var n = Value();
-                    o.Seed = int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed)
-                        ? seed
-                        : throw new UsageException($"--seed wants an integer, not '{ArgText.Shown(n)}'");
+                    o.Seed = Integer(a, Value(), "an integer");
                     break;
                 case "--script":
                     o.ScriptFile = Value();
@@ -215,10 +212,7 @@ public sealed class RunOptions
                     o.Bench = true;
                     break;
                 case "--monkey":
-                    var m = Value();
-                    o.Monkey = int.TryParse(m, NumberStyles.Integer, CultureInfo.InvariantCulture, out var monkey)
-                        ? monkey
-                        : throw new UsageException($"--monkey wants an integer seed, not '{ArgText.Shown(m)}'");
+                    o.Monkey = Integer(a, Value(), "an integer seed");
                     break;
                 case "--bench-window":
                     o.BenchWindow = true;
@@ -244,6 +238,11 @@ public sealed class RunOptions
 
         return o;
     }
+
+    private static int Integer(string option, string text, string wanted) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new UsageException($"{option} wants {wanted}, not '{ArgText.Shown(text)}'");
 
     private static (int Width, int Height) ParseSize(string text)
     {

@@ -24,7 +24,7 @@ public sealed class LoadingScreen(TextPainter text)
         var barH = 22f * scale;
         var x = (w - barW) / 2;
         var y = h * 0.62f;
-        text.Draw("STUNTFALL", 0, y - 260f * scale, w, 120f * scale, 96f * scale, TextAlign.MiddleCenter, Color.RayWhite, true);
+        Title(y, w, scale);
         text.Draw(what, 0, y - 80f * scale, w, 60f * scale, 36f * scale, TextAlign.MiddleCenter, Color.LightGray, false);
         var track = new Rectangle(x, y, barW, barH);
         Raylib.DrawRectangleRounded(track, 1f, 8, Track);
@@ -35,6 +35,10 @@ public sealed class LoadingScreen(TextPainter text)
         }
         Raylib.EndDrawing();
     }
+
+    /// <summary>The game's name, above <paramref name="y"/>.</summary>
+    private void Title(float y, int w, float scale) =>
+        text.Draw("STUNTFALL", 0, y - 260f * scale, w, 120f * scale, 96f * scale, TextAlign.MiddleCenter, Color.RayWhite, true);
 
     /// <summary>
     /// Holds a message on screen until the player closes the window, presses a key or clicks, or
@@ -50,7 +54,7 @@ public sealed class LoadingScreen(TextPainter text)
             var w = Raylib.GetScreenWidth();
             var h = Raylib.GetScreenHeight();
             var scale = Canvas.ScaleFor(w, h);
-            text.Draw("STUNTFALL", 0, h * 0.5f - 260f * scale, w, 120f * scale, 96f * scale, TextAlign.MiddleCenter, Color.RayWhite, true);
+            Title(h * 0.5f, w, scale);
             text.Draw(message, w * 0.1f, h * 0.5f - 100f * scale, w * 0.8f, 200f * scale, 40f * scale, TextAlign.MiddleCenter, Color.LightGray, false);
             Raylib.EndDrawing();
             shown += Raylib.GetFrameTime();

@@ -16,6 +16,9 @@ public sealed class ReplayView
     private const int Capacity = 400_000;
     private static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f];
 
+    // Chase then orbit for each speed, made once so the caption allocates nothing per frame.
+    private static readonly string[] Captions = [.. Speeds.SelectMany(speed => new[] { CaptionText(speed, orbit: false), CaptionText(speed, orbit: true) })];
+
     private readonly int[] _object = new int[Capacity];
     private readonly float[] _time = new float[Capacity];
     private readonly Vector3[] _position = new Vector3[Capacity];
@@ -98,8 +101,6 @@ public sealed class ReplayView
         }
 
         var end = _time[_count - 1];
-        var cursor = new int[_tracked.Count];
-        Array.Fill(cursor, -1);
         var camPos = camera.Transform.Position;
         var camRot = camera.Transform.Rotation;
         var speed = 2;
@@ -152,7 +153,7 @@ public sealed class ReplayView
             camera.Transform.SetPositionAndRotation(eye, LookAt(eye, car.Position + Vector3.UnitY));
             Raylib.BeginDrawing();
             renderer.DrawScene(rt, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Caption(painter, Speeds[speed], orbit);
+            Caption(painter, Captions[speed * 2 + (orbit ? 1 : 0)]);
             Raylib.EndDrawing();
             t += dt * Speeds[speed];
         }
@@ -199,14 +200,16 @@ public sealed class ReplayView
         return MathX.Euler(pitch, yaw, 0f);
     }
 
-    private static void Caption(UiPainter painter, float speed, bool orbit)
+    private static string CaptionText(float speed, bool orbit) =>
+        (orbit ? "REPLAY  ORBIT" : "REPLAY  CHASE") + "  " + speed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "×   F SPEED   O CAMERA   ESC BACK";
+
+    private static void Caption(UiPainter painter, string text)
     {
         var w = Raylib.GetScreenWidth();
         var scale = Canvas.ScaleFor(w, Raylib.GetScreenHeight());
         var size = 34f * scale;
         var box = new Rectangle(w / 2f - 560 * scale, 16 * scale, 1120 * scale, 64 * scale);
         Raylib.DrawRectangleRounded(box, 0.5f, 0, new Raylib_cs.Color(0, 0, 0, 170));
-        var text = (orbit ? "REPLAY  ORBIT" : "REPLAY  CHASE") + "  " + speed.ToString(System.Globalization.CultureInfo.InvariantCulture) + "×   F SPEED   O CAMERA   ESC BACK";
         painter.Text.Draw(text, box.X, box.Y, box.Width, box.Height, size, TextAlign.MiddleCenter, new Raylib_cs.Color(255, 255, 255, 255), false);
     }
 }

@@ -41,24 +41,12 @@ public static class WindowBench
 
     private static string Measure(string scene, KeyValuePair<string, int>[] sets, int width, int height, double seconds)
     {
-        var dir = Directory.CreateTempSubdirectory("stuntfall-benchwindow-");
-        try
-        {
-            // The run's own figures are its last line; the game's log lines before it are not wanted here.
-            var echo = new StringWriter();
-            WindowHost.Run(RunOptions.ForWindowBench(scene, sets, width, height, seconds, dir.FullName), echo);
-            var lines = echo.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return lines.Length == 0 ? "no figures" : lines[^1];
-        }
-        finally
-        {
-            try
-            {
-                dir.Delete(true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        using var dir = new ScratchFolder("stuntfall-benchwindow-");
+
+        // The run's own figures are its last line; the game's log lines before it are not wanted here.
+        var echo = new StringWriter();
+        WindowHost.Run(RunOptions.ForWindowBench(scene, sets, width, height, seconds, dir.Path), echo);
+        var lines = echo.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.Length == 0 ? "no figures" : lines[^1];
     }
 }
