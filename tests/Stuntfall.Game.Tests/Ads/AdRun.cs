@@ -2,8 +2,6 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Services.Ads;
 using Stuntfall.Game.Ads;
-using Stuntfall.Game.Menu;
-using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Ads;
@@ -32,12 +30,6 @@ public sealed class AdRun : SceneRun
 
     public static AdRun Start(string scene, PlatformServices platform, params (string Key, int Value)[] keys)
     {
-        IngameManager.rewardAdShown = false;
-        IngameManager.carChangeMenu = false;
-        IngameManager.stopTimer = false;
-        MainMenuManager.instanceMM = null;
-        RotateCamera.isDrag = false;
-        RotateCamera.isMousePressed = false;
         var record = keys.Prepend(("FirstTime", 1)).Prepend(("tutoshow", 1)).Prepend(("autoclick", 1)).Prepend(("policyshow", 1));
         var run = new AdRun(Launch(scene, record, seed: 11, platform: platform, setup: AdSetup.Install), platform);
         run.Frames(1);

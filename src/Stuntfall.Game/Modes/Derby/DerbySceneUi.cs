@@ -19,7 +19,6 @@ public static class DerbySceneUi
     private static readonly Vector2 Center = new(0.5f, 0.5f);
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Color Plate = new(0.05f, 0.07f, 0.12f, 0.78f);
     private static readonly Color BarBack = new(0.12f, 0.12f, 0.14f, 0.9f);
 
