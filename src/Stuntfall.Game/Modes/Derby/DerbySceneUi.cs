@@ -64,14 +64,14 @@ public static class DerbySceneUi
         m.controlButtons = drive;
         m.OptionalItems = [drive, pauseBtn, camBtn];
 
-        m.PausePanel = Panel(canvas, "PausePanel", "PAUSED");
+        m.PausePanel = LevelUiKit.Panel(canvas, "PausePanel", "PAUSED");
         UiBuilder.Button(m.PausePanel, "ResumeButton", "RESUME", Center, new Vector2(0, 120), new Vector2(520, 110), () => m.ResumeButton(m.PausePanel));
         UiBuilder.Button(m.PausePanel, "RestartLevel", "RESTART", Center, new Vector2(0, -10), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.PausePanel, "modeSelectionClick", "MENU", Center, new Vector2(0, -140), new Vector2(520, 110), m.modeSelectionClick);
         PauseSchemeRow.Build(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
         UiBuilder.Text(m.MissionCompletePanel, "CompleteInfo", "EVERY CAR IN THE ARENA IS WRECKED", Center, new Vector2(0, 215), new Vector2(1000, 60), 36, HudLabel);
         UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 140), new Vector2(380, 70), 40);
         m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 140), new Vector2(300, 70), 52, Color.Yellow);
@@ -85,19 +85,19 @@ public static class DerbySceneUi
         ReplayButton.Add(rt, m.MissionCompletePanel, -290);
         m.MissionCompletePanel.SetActive(false);
 
-        m.MissionFailPanel = Panel(canvas, "MissionFailPanel", "WRECKED!");
+        m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "WRECKED!");
         m.LevelFailInfo = UiBuilder.Text(m.MissionFailPanel, "LevelFailInfo", "YOUR CAR IS OUT OF THE DERBY", Center, new Vector2(0, 150), new Vector2(1000, 70), 44, HudLabel);
         UiBuilder.Button(m.MissionFailPanel, "RestartLevel_Fail", "TRY AGAIN", Center, new Vector2(0, -20), new Vector2(520, 110), m.RestartLevel);
         UiBuilder.Button(m.MissionFailPanel, "modeSelectionClick_Fail", "MENU", Center, new Vector2(0, -170), new Vector2(520, 110), m.modeSelectionClick);
         m.MissionFailPanel.SetActive(false);
 
-        m.timeFinishedPanel = Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
+        m.timeFinishedPanel = LevelUiKit.Panel(canvas, "timeFinishedPanel", "TIME IS UP!");
         UiBuilder.Text(m.timeFinishedPanel, "ExtraTimeText", "WATCH A VIDEO FOR 60 MORE SECONDS?", Center, new Vector2(0, 120), new Vector2(1000, 80), 40);
         UiBuilder.Button(m.timeFinishedPanel, "ExtraTimeBTN", "+60 SECONDS", Center, new Vector2(0, 0), new Vector2(520, 110), m.ExtraTimeBTN);
         UiBuilder.Button(m.timeFinishedPanel, "DeclineExtraTime", "NO, THANKS", Center, new Vector2(0, -130), new Vector2(520, 110), m.DeclineExtraTime, UiBuilder.PanelColor.WithAlpha(1f));
         m.timeFinishedPanel.SetActive(false);
 
-        m.noRewardPanel = Panel(canvas, "noRewardPanel", "NO REWARD");
+        m.noRewardPanel = LevelUiKit.Panel(canvas, "noRewardPanel", "NO REWARD");
         UiBuilder.Text(m.noRewardPanel, "noRewardText", "THE VIDEO COULD NOT BE SHOWN, SO THERE IS NO EXTRA TIME.", Center, new Vector2(0, 60), new Vector2(1100, 120), 38);
         UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
         m.noRewardPanel.SetActive(false);
@@ -164,15 +164,6 @@ public static class DerbySceneUi
     }
 
     /// <summary>A dimmed screen with a solid box under a title, named after the controller's field.</summary>
-    private static GameObject Panel(GameObject canvas, string name, string title)
-    {
-        var shade = UiBuilder.Fill(canvas, name, Dim);
-        var box = UiBuilder.Image(shade, name + " Box", Center, Vector2.Zero, new Vector2(1200, 760), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
-        box.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
-        return shade;
-    }
-
     private static void Picture(GameObject button, string sprite)
     {
         var img = UiBuilder.Image(button, button.Name + " Picture", Center, Vector2.Zero, new Vector2(64, 64), Color.White);

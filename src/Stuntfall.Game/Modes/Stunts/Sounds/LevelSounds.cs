@@ -1,6 +1,7 @@
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Modes.Stunts.Sounds;
 
@@ -11,8 +12,8 @@ public static class LevelSounds
     {
         var go = new GameObject(rt, "LevelSounds");
         Follow<CheckpointChime>(go, manager, "CheckpointChime", StuntClips.Chime, 0.8f);
-        Follow<JumpSounds>(go, manager, "JumpWhoosh", StuntClips.Whoosh, 0.7f).Second = Source(go, "LandingThump", StuntClips.Thump);
-        Follow<PanelSounds>(go, manager, "FinishFanfare", StuntClips.Fanfare, 0.9f).Second = Source(go, "FailSting", StuntClips.Sting);
+        Follow<JumpSounds>(go, manager, "JumpWhoosh", StuntClips.Whoosh, 0.7f).Second = LevelAudio.Source(go, "LandingThump", StuntClips.Thump, loop: false);
+        Follow<PanelSounds>(go, manager, "FinishFanfare", StuntClips.Fanfare, 0.9f).Second = LevelAudio.Source(go, "FailSting", StuntClips.Sting, loop: false);
         Follow<ParachuteWind>(go, manager, "ParachuteWind", StuntClips.Wind, 0.6f).Source!.Loop = true;
         go.AddComponent<HoldButtonClicks>().Manager = manager;
         return go;
@@ -23,15 +24,8 @@ public static class LevelSounds
     {
         var follower = go.AddComponent<T>();
         follower.Manager = manager;
-        follower.Source = Source(go, sourceName, clip);
+        follower.Source = LevelAudio.Source(go, sourceName, clip, loop: false);
         follower.Loudness = loudness;
         return follower;
-    }
-
-    private static AudioSource Source(GameObject owner, string name, AudioClip clip)
-    {
-        var s = new GameObject(owner.Runtime, name, owner.Transform).AddComponent<AudioSource>();
-        s.Clip = clip;
-        return s;
     }
 }
