@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
 using Stuntfall.Game.Levels;
@@ -115,7 +116,7 @@ public static class StuntSceneUi
 
         m.tutoObjects = Tutorial(canvas);
 
-        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         WireKeys(rt, m);
