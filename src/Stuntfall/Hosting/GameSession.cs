@@ -18,6 +18,7 @@ public sealed class GameSession : IDisposable
     private readonly ReplayPlayer? _replay;
     private readonly ReplayRecorder? _recorder;
     private readonly DataFolderLock? _lock;
+    private readonly CarTrace? _trace;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -123,12 +124,14 @@ public sealed class GameSession : IDisposable
                 });
             }
 
+            _trace = options.TraceFile is { } trace ? new CarTrace(trace) : null;
             SaveWarning.Attach(Runtime);
             AdSetup.Install(Runtime);
             Runtime.LoadSceneNow(start);
         }
         catch
         {
+            _trace?.Dispose();
             _lock?.Dispose();
             throw;
         }
@@ -171,6 +174,7 @@ public sealed class GameSession : IDisposable
         _script?.Apply(Runtime, Elapsed);
         _recorder?.Frame(Runtime, unscaledDelta);
         Runtime.Tick(unscaledDelta);
+        _trace?.Sample(Runtime);
         Elapsed += unscaledDelta;
     }
 
@@ -185,5 +189,9 @@ public sealed class GameSession : IDisposable
 
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;
 
-    public void Dispose() => _lock?.Dispose();
+    public void Dispose()
+    {
+        _trace?.Dispose();
+        _lock?.Dispose();
+    }
 }
