@@ -14,7 +14,6 @@ public sealed partial class RaceModeIGM
     /// <summary>A car crossed the finish line with <paramref name="PositionNo"/> opponents ahead; type 0 is the player.</summary>
     public void CheckPosition(int PositionNo, int type, GameObject car)
     {
-        FinishMark.Note(car);
         var vc = car.GetComponent<VehicleController>();
         if (vc is not null)
         {
