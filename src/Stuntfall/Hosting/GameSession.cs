@@ -191,6 +191,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        _trace?.Finish(Runtime);
         _trace?.Dispose();
         _lock?.Dispose();
     }
