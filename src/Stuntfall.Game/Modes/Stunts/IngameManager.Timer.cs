@@ -86,8 +86,8 @@ public sealed partial class IngameManager
         Runtime.Time.TimeScale = 0f;
     }
 
-    // A figure on foot stands where the time ran out, keys and stick alike, and a driver under the canopy loses its
-    // steering; extra time hands both back.
+    // While the time-up or pause panel is up a figure on foot stands where it is, keys and stick alike, and a driver
+    // under the canopy loses its steering buttons; extra time or the resume hands both back.
     private readonly List<CharacterUserControl> _heldWalkers = new();
     private bool _heldWalkControls;
     private bool _heldCanopy;
