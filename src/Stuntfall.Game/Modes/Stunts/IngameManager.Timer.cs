@@ -76,7 +76,7 @@ public sealed partial class IngameManager
         }
     }
 
-    /// <summary>The time-up panel's refusal: ask for the failed advert and show the fail panel instead.</summary>
+    /// <summary>The time-up panel's refusal: ask for the failed advert and show the fail panel, banners and all, as every fail does.</summary>
     public void DeclineExtraTime()
     {
         LevelFail();
@@ -84,6 +84,8 @@ public sealed partial class IngameManager
         SetActive(noRewardPanel, false);
         SetActive(MissionFailPanel, true);
         Runtime.Time.TimeScale = 0f;
+        showbanner = true;
+        bannerShowRectangle();
     }
 
     // While the time-up or pause panel is up a figure on foot stands where it is, keys and stick alike, and a driver
