@@ -103,13 +103,18 @@ public sealed partial class AdCallerScriptCombo
 
         if (store.Read(ProgressKeys.RewardAdthirdcar) == 1)
         {
-            store.Write(ProgressKeys.RewardAdthirdcar, 0);
             var menu = SceneHandover.LiveMenu;
             if (menu is not null && !menu.IsDestroyed)
             {
-                store.Write(ProgressKeys.Car(ThirdCar), 1);
-                store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - ThirdCarPrice);
+                store.WriteAll(
+                    (ProgressKeys.RewardAdthirdcar, 0),
+                    (ProgressKeys.Car(ThirdCar), 1),
+                    (ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - ThirdCarPrice));
                 menu.CheckVehicle();
+            }
+            else
+            {
+                store.Write(ProgressKeys.RewardAdthirdcar, 0);
             }
 
             return;
