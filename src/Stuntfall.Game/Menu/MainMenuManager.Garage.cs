@@ -97,8 +97,7 @@ public sealed partial class MainMenuManager
             return;
         }
 
-        store.Write(ProgressKeys.Car(currentVehicle), 1);
-        store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - price);
+        store.WriteAll((ProgressKeys.Car(currentVehicle), 1), (ProgressKeys.TotalPoints, balance - price));
         BuyBTN!.SetActive(false);
         PlayBTN!.GameObject.SetActive(true);
         UpdatePoints();

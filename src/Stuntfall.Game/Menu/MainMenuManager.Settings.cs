@@ -21,9 +21,7 @@ public sealed partial class MainMenuManager
         var store = Runtime.Store;
         if (store.Read(ProgressKeys.FirstTime) == 0)
         {
-            store.Write(ProgressKeys.FirstTime, 1);
-            store.Write(ProgressKeys.SoundControl, 1);
-            store.Write(ProgressKeys.TotalPoints, StartingCoins);
+            store.WriteAll((ProgressKeys.FirstTime, 1), (ProgressKeys.SoundControl, 1), (ProgressKeys.TotalPoints, StartingCoins));
         }
 
         ShowScheme(StoredRange.Controls(Runtime));

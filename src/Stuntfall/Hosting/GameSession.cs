@@ -57,7 +57,9 @@ public sealed class GameSession : IDisposable
             throw new UsageException($"--start: no scene '{ArgText.Shown(start)}' (scenes: {string.Join(", ", scenes.Entries.Select(e => $"{e.BuildIndex} {e.Name}"))})");
         }
 
-        DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath();
+        DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath() ?? (replay is null
+            ? throw new UsageException("there is no home folder to keep the progress in ($HOME is unset or does not exist): give one with --data-dir DIR")
+            : "");
         // A replay never touches the player's own folder: it starts from the record and settings it carries.
         _lock = replay is null ? DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder) : null;
         try
@@ -80,7 +82,7 @@ public sealed class GameSession : IDisposable
             }
             else
             {
-                Store = new FileProgressStore(DataFolder, log);
+                Store = new FileProgressStore(DataFolder, log, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
                 foreach (var (key, value) in options.Sets)
                 {
