@@ -17,12 +17,12 @@ public sealed class FileProgressStore : IProgressStore
 {
     public const string FileName = "progress.txt";
 
-    private const string Header = "stuntfall progress 1";
-
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly LogBook _log;
+    private readonly string _what;
+    private readonly string _header;
     private readonly string _mainPath;
     private readonly string _backupPath;
     private readonly string _olderBackupPath;
@@ -34,12 +34,20 @@ public sealed class FileProgressStore : IProgressStore
     private byte[]? _mainBytes;
 
     public FileProgressStore(string folder, LogBook log)
+        : this(folder, log, FileName, "progress")
+    {
+    }
+
+    /// <summary>Another record of the game's own kept the same way in <paramref name="fileName"/>; <paramref name="what"/> names it in warnings.</summary>
+    public FileProgressStore(string folder, LogBook log, string fileName, string what)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _what = what;
+        _header = $"stuntfall {what} 1";
         Folder = folder;
-        _mainPath = Path.Combine(folder, FileName);
+        _mainPath = Path.Combine(folder, fileName);
         _backupPath = _mainPath + ".bak";
         _olderBackupPath = _mainPath + ".bak2";
         _tempPath = _mainPath + ".tmp";
@@ -101,7 +109,7 @@ public sealed class FileProgressStore : IProgressStore
                     return;
                 }
 
-                _log.Warning($"progress restored from the backup copy {copies[i]}; the last change before it may be lost");
+                _log.Warning($"{_what} restored from the backup copy {copies[i]}; the last change before it may be lost");
                 // Rewrite the main file now so the next start loads cleanly even if nothing changes this run.
                 Save();
                 return;
@@ -111,15 +119,15 @@ public sealed class FileProgressStore : IProgressStore
             {
                 damaged = true;
                 _log.Warning(i == 0
-                    ? $"progress file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
-                    : $"progress backup {copies[i]} is damaged ({copy.Damage})");
+                    ? $"{_what} file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
+                    : $"{_what} backup {copies[i]} is damaged ({copy.Damage})");
                 SetAside(copies[i]);
             }
         }
 
         if (damaged)
         {
-            _log.Warning("no good copy of the progress was found; starting with fresh progress (damaged files kept as *.damaged)");
+            _log.Warning($"no good copy of the {_what} was found; starting with fresh {_what} (damaged files kept as *.damaged)");
         }
     }
 
@@ -140,7 +148,7 @@ public sealed class FileProgressStore : IProgressStore
         {
             // A data folder deleted while the game runs comes back at the next save.
             Directory.CreateDirectory(Folder);
-            byte[] bytes = Encode(_values);
+            byte[] bytes = Encode(_values, _header);
             WriteDurably(_tempPath, bytes);
             if (_mainBytes is not null)
             {
@@ -159,7 +167,7 @@ public sealed class FileProgressStore : IProgressStore
             if (SaveProblem is not null)
             {
                 SaveProblem = null;
-                _log.Line($"progress saved again in {Folder}");
+                _log.Line($"{_what} saved again in {Folder}");
             }
         }
         catch (Exception e) when (IsDiskFault(e))
@@ -170,7 +178,7 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    internal static void WriteDurably(string path, byte[] bytes)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
@@ -185,7 +193,7 @@ public sealed class FileProgressStore : IProgressStore
         }
 
         SaveProblem = Reason(e);
-        _log.Warning($"progress cannot be saved in {Folder}: {SaveProblem} Play goes on; progress is kept in memory and saved again once the disk takes it.");
+        _log.Warning($"{_what} cannot be saved in {Folder}: {SaveProblem} Play goes on; the {_what} is kept in memory and saved again once the disk takes it.");
     }
 
     private string Reason(Exception e)
@@ -213,11 +221,11 @@ public sealed class FileProgressStore : IProgressStore
         try
         {
             File.Move(path, target);
-            _log.Line($"damaged progress file kept as {target}");
+            _log.Line($"damaged {_what} file kept as {target}");
         }
         catch (Exception e) when (IsDiskFault(e))
         {
-            _log.Warning($"could not set the damaged progress file {path} aside: {e.Message}");
+            _log.Warning($"could not set the damaged {_what} file {path} aside: {e.Message}");
         }
     }
 
@@ -239,7 +247,7 @@ public sealed class FileProgressStore : IProgressStore
 
     private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage, byte[]? Bytes = null);
 
-    private static LoadResult ReadCopy(string path)
+    private LoadResult ReadCopy(string path)
     {
         if (!File.Exists(path))
         {
@@ -249,7 +257,7 @@ public sealed class FileProgressStore : IProgressStore
         try
         {
             byte[] bytes = File.ReadAllBytes(path);
-            return Decode(bytes) with { Bytes = bytes };
+            return Decode(bytes, _header) with { Bytes = bytes };
         }
         catch (Exception e) when (IsDiskFault(e))
         {
@@ -259,10 +267,10 @@ public sealed class FileProgressStore : IProgressStore
 
     // Layout: a header line, one line per entry sorted by key, then "end <count> <checksum>" where the
     // checksum covers every byte before the end line. A file cut short lacks the end line or fails the sum.
-    private static byte[] Encode(IReadOnlyDictionary<string, int> values)
+    private static byte[] Encode(IReadOnlyDictionary<string, int> values, string header)
     {
         var body = new StringBuilder();
-        body.Append(Header).Append('\n');
+        body.Append(header).Append('\n');
         foreach ((string key, int value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
             body.Append(EscapeKey(key)).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -273,7 +281,7 @@ public sealed class FileProgressStore : IProgressStore
         return [.. bodyBytes, .. Encoding.ASCII.GetBytes(end)];
     }
 
-    private static LoadResult Decode(byte[] bytes)
+    private static LoadResult Decode(byte[] bytes, string header)
     {
         if (bytes.Length == 0)
         {
@@ -310,7 +318,7 @@ public sealed class FileProgressStore : IProgressStore
         }
 
         string[] lines = body.Split('\n');
-        if (lines[0] != Header)
+        if (lines[0] != header)
         {
             return Damaged("unknown header");
         }

@@ -64,6 +64,7 @@ public sealed class GameSession : IDisposable
             if (replay is not null)
             {
                 Store = new MemoryProgressStore();
+                BestTimes = new MemoryProgressStore();
                 foreach (var (key, value) in replay.Store)
                 {
                     Store.Write(key, value);
@@ -80,6 +81,7 @@ public sealed class GameSession : IDisposable
             else
             {
                 Store = new FileProgressStore(DataFolder, log);
+                BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What);
                 Settings = PlayerSettings.Load(DataFolder, log);
                 foreach (var (key, value) in options.Sets)
                 {
@@ -100,6 +102,7 @@ public sealed class GameSession : IDisposable
             {
                 Scenes = scenes,
                 Store = Store,
+                BestTimes = BestTimes,
                 Platform = platform,
                 Log = log,
                 Seed = replay?.Seed ?? options.Seed,
@@ -139,6 +142,8 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
 
     public IProgressStore Store { get; }
+
+    public IProgressStore BestTimes { get; }
 
     public PlayerSettings Settings { get; }
 
