@@ -5,7 +5,7 @@ using Stuntfall.Engine.Core;
 namespace Stuntfall.Engine.Store;
 
 /// <summary>
-/// How the player likes the game on this computer: window, display quality, frame counter, volumes and tilt. Kept
+/// How the player likes the game on this computer: window, display quality, frame counter, volumes, tilt and the ghost car. Kept
 /// in its own small file beside the progress record, as "key=value" lines. A missing file gives the defaults; a
 /// damaged one gives them too, with one warning, and never stops the game.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class PlayerSettings
         Add("volume.effects", 100, 0, 100);
         Add("tilt.neutral", 10, 0, 50);
         Add("tilt.sensitivity", 100, 25, 300);
+        Add("ghost", 1, 0, 1);
     }
 
     private PlayerSettings(string path, LogBook log)
@@ -76,6 +77,9 @@ public sealed class PlayerSettings
 
     /// <summary>Percent: how strongly tilt steers; 100 reaches full lock at the window's edge.</summary>
     public int TiltSensitivity { get => Get("tilt.sensitivity"); set => Set("tilt.sensitivity", value); }
+
+    /// <summary>Whether a see-through car replays the best run of the level being driven.</summary>
+    public bool Ghost { get => Get("ghost") == 1; set => Set("ghost", value ? 1 : 0); }
 
     /// <summary>Every value as a "key=value" line, as the file holds them.</summary>
     public IEnumerable<string> Lines() =>

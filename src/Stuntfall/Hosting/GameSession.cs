@@ -67,6 +67,7 @@ public sealed class GameSession : IDisposable
             if (replay is not null)
             {
                 Store = new MemoryProgressStore();
+                BestTimes = new MemoryProgressStore();
                 foreach (var (key, value) in replay.Store)
                 {
                     Store.Write(key, value);
@@ -83,6 +84,7 @@ public sealed class GameSession : IDisposable
             else
             {
                 Store = new FileProgressStore(DataFolder, log, _lock);
+                BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
                 foreach (var (key, value) in options.Sets)
                 {
@@ -103,6 +105,7 @@ public sealed class GameSession : IDisposable
             {
                 Scenes = scenes,
                 Store = Store,
+                BestTimes = BestTimes,
                 Platform = platform,
                 Log = log,
                 Seed = replay?.Seed ?? options.Seed,
@@ -144,6 +147,8 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
 
     public IProgressStore Store { get; }
+
+    public IProgressStore BestTimes { get; }
 
     public PlayerSettings Settings { get; }
 
