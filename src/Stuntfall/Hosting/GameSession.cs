@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Progress;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
 
@@ -86,6 +87,13 @@ public sealed class GameSession : IDisposable
                 Store = new FileProgressStore(DataFolder, log, _lock);
                 BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
+
+                // An explicit --set wins over the first-run set-up, which would otherwise overwrite it at the menu.
+                if (FirstRun.WouldOverwrite(Store, options.Sets.Select(s => s.Key)))
+                {
+                    FirstRun.SetUp(Store);
+                }
+
                 foreach (var (key, value) in options.Sets)
                 {
                     Store.Write(key, value);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
@@ -142,11 +143,14 @@ public static class StuntSceneUi
         var layer = UiBuilder.Fill(canvas, "tutoObjects", LevelUiKit.Dim);
         var handler = layer.AddComponent<TutorialHandler>();
         handler.textField = UiBuilder.Text(layer, "textField", "", Center, new Vector2(0, 200), new Vector2(1300, 160), 48);
+        // The pages name the player's own keys, as the settings' KEYS page has them.
+        var keys = canvas.Runtime.Settings.Keys;
+        string Named(GameAction action) => KeyLabels.KeyOf(keys, action);
         handler.textToShow =
         [
-            "HOLD GAS TO DRIVE, BRAKE TO SLOW DOWN",
-            "STEER WITH THE ARROWS",
-            "RESET PUTS YOU BACK ON THE LAST CHECKPOINT; CAM CHANGES THE VIEW",
+            $"HOLD GAS ({Named(GameAction.Accelerate)}) TO DRIVE, BRAKE ({Named(GameAction.Brake)}) TO SLOW DOWN",
+            $"STEER WITH THE ARROWS ({Named(GameAction.Left)} AND {Named(GameAction.Right)})",
+            $"RESET ({Named(GameAction.Reset)}) PUTS YOU BACK ON THE LAST CHECKPOINT; CAM ({Named(GameAction.Camera)}) CHANGES THE VIEW",
             "REACH THE FINISH ARCH BEFORE THE TIME RUNS OUT",
         ];
         // Each box frames the controls its page speaks of, inside the window with room to spare at every edge.
