@@ -16,6 +16,7 @@ public sealed class CarTrace : IDisposable
     private readonly CarRoster _roster = new();
     private readonly char[] _number = new char[32];
     private long _nextTick;
+    private double _lastSample = -1;
 
     public CarTrace(string path)
     {
@@ -41,6 +42,25 @@ public sealed class CarTrace : IDisposable
         }
 
         _nextTick = (long)Math.Floor((now + 1e-9) / Interval) + 1;
+        Write(rt);
+    }
+
+    /// <summary>
+    /// At the end of the run, the cars as they stand, unless the last sample already shows them: a win stops game
+    /// time at the line, so the finish would otherwise never reach the trace.
+    /// </summary>
+    public void Finish(Runtime rt)
+    {
+        if (rt.Time.Now > _lastSample + 1e-9)
+        {
+            Write(rt);
+        }
+    }
+
+    private void Write(Runtime rt)
+    {
+        var now = rt.Time.Now;
+        _lastSample = now;
         foreach (var car in _roster.Read(rt))
         {
             Number(now, "F3");

@@ -5,7 +5,7 @@ namespace Stuntfall.Game.Tests.Hosting;
 
 /// <summary>
 /// --trace and the report's cars, read from real runs in each mode: the CSV steps by a tenth of game time, every
-/// sample lists the player's car first, and the report's cars are the trace's last cars at exit.
+/// sample lists the player's car first, and the trace ends on the cars as the report shows them at exit.
 /// </summary>
 [Collection("headless")]
 public class CarTraceTests
@@ -32,7 +32,8 @@ public class CarTraceTests
         var lines = text.Skip(1).Select(Parse).ToList();
         var samples = lines.GroupBy(l => l.Time).ToList();
         var frame = 1.0 / fps;
-        foreach (var (a, b) in samples.Zip(samples.Skip(1)))
+        // The last sample is the exit's, which may come sooner.
+        foreach (var (a, b) in samples.Zip(samples.Skip(1).SkipLast(1)))
         {
             // A sample on the first frame at or past each tenth: never closer than a tenth, never a whole frame late.
             var gap = b.Key - a.Key;

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -14,7 +15,6 @@ public sealed partial class RaceModeIGM
     /// <summary>A car crossed the finish line with <paramref name="PositionNo"/> opponents ahead; type 0 is the player.</summary>
     public void CheckPosition(int PositionNo, int type, GameObject car)
     {
-        FinishMark.Note(car);
         var vc = car.GetComponent<VehicleController>();
         if (vc is not null)
         {
@@ -28,6 +28,7 @@ public sealed partial class RaceModeIGM
 
         HideObjects();
         SetActive(controlButtons, false);
+        EndRun();
         if (PositionNo == 0)
         {
             ShowLevelComplete();
@@ -63,6 +64,7 @@ public sealed partial class RaceModeIGM
         }
 
         UnlockNextLevel();
+        RecordRun(BestTimeRules.Race, RunSeconds);
         Runtime.Time.TimeScale = 0f;
         showbanner = true;
         bannerShowRectangle();

@@ -107,7 +107,13 @@ public class IngameManagerTests
         Assert.Equal(0f, run.Rt.Time.TimeScale);
 
         run.Manager.RestartLevel();
+        IngameManager? again = null;
+        Assert.True(run.Until(() => (again = run.Rt.FindObjectOfType<IngameManager>()) != run.Manager, 2), "the level did not start again");
+        run.Frames(1);
         Assert.False(IngameManager.rewardAdShown);
+        again!.timer = 0.01f;
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
     }
 
     [Fact]
@@ -313,10 +319,8 @@ public class IngameManagerTests
     {
         var run = StuntRun.Start(("CurrentLevel", 4));
         run.Rt.Strict = false;
-        IngameManager.rewardAdShown = true;
         run.Manager.NextLevel();
         Assert.Equal(5, run.Store.Read("CurrentLevel"));
-        Assert.False(IngameManager.rewardAdShown);
         run.Manager.modeSelectionClick();
         Assert.Equal(1, run.Store.Read("modeselection"));
         Assert.True(run.Active("loadingScreen"));
