@@ -20,6 +20,7 @@ public static class WindowHost
 
     /// <summary>A mesh upload that runs longer than this shows the loading bar moving.</summary>
     private const double LoadingReportSeconds = 0.05;
+    private const float UploadShare = 0.85f;
 
     public static GameSession Run(RunOptions options, TextWriter echo)
     {
@@ -58,8 +59,8 @@ public static class WindowHost
         var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
         using var painter = new UiPainter(Path.Combine(assets, "Fonts", "DejaVuSans-Bold.ttf"));
         using var renderer = new Renderer(Path.Combine(assets, "Shaders"));
-        var loading = new LoadingScreen(painter.Text);
-        loading.Show("Loading", 0f);
+        var loading = new LoadingScreen(painter);
+        loading.Show(0f);
 
         GameSession session;
         try
@@ -78,7 +79,7 @@ public static class WindowHost
         var rt = session.Runtime;
         WindowSettings.Restore(session.Settings, options.WindowSizeGiven);
         using var audio = WindowAudio.Open(rt.Log);
-        rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
+        rt.SceneLeaving += _ => loading.Leaving(rt);
         var scene = rt.SceneGeneration;
         var replay = new ReplayView();
         replay.Begin(rt);
@@ -153,8 +154,11 @@ public static class WindowHost
 
     private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading)
     {
-        renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
+        // The uploads take most of the bar, the shaders' first draw the rest; the last loading frame shows it full.
+        renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Uploading(rt, UploadShare * done));
+        loading.Uploading(rt, UploadShare);
         renderer.Warm(rt, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        loading.Uploading(rt, 1f);
     }
 
     /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
