@@ -33,13 +33,14 @@ public sealed class FileProgressStore : IProgressStore
     // would push out a good copy. Null until there is one.
     private byte[]? _mainBytes;
 
-    public FileProgressStore(string folder, LogBook log)
+    /// <summary>The record in <paramref name="folder"/>; <paramref name="fileName"/> names another file kept the same way.</summary>
+    public FileProgressStore(string folder, LogBook log, string fileName = FileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         Folder = folder;
-        _mainPath = Path.Combine(folder, FileName);
+        _mainPath = Path.Combine(folder, fileName);
         _backupPath = _mainPath + ".bak";
         _olderBackupPath = _mainPath + ".bak2";
         _tempPath = _mainPath + ".tmp";

@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 
@@ -101,6 +102,8 @@ public sealed partial class MainMenuManager
         store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - price);
         BuyBTN!.SetActive(false);
         PlayBTN!.GameObject.SetActive(true);
+        // A car just bought is the one the player wants to paint.
+        ColorSelectionPanel!.SetActive(true);
         UpdatePoints();
     }
 
@@ -138,13 +141,15 @@ public sealed partial class MainMenuManager
 
     /// <summary>
     /// Repaints the car's shared body material through "_SpecColor"; its main colour follows, since that is what
-    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged.
+    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged. The choice is
+    /// kept beside the record, so the car wears it at the next start too.
     /// </summary>
     public void ChangeColor(int colorIndex)
     {
         var body = CarsMAterial[currentVehicle];
         body.SetColor(Material.SpecColor, Colors[colorIndex]);
         body.Color = Colors[colorIndex];
+        CarPaints.Of(Runtime).Choose(currentVehicle, Colors[colorIndex]);
     }
 
     public void EnableCameraScript() => CameraScript!.EnableTouch = true;
