@@ -145,8 +145,9 @@ public sealed partial class AdCallerScriptCombo
             var menu = SceneHandover.LiveMenu;
             if (menu is not null && !menu.IsDestroyed)
             {
-                store.Write(ProgressKeys.Car(ThirdCar), 1);
-                store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - ThirdCarPrice);
+                store.WriteAll(
+                    (ProgressKeys.Car(ThirdCar), 1),
+                    (ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - ThirdCarPrice));
                 menu.CheckVehicle();
             }
         }

@@ -98,8 +98,7 @@ public sealed partial class MainMenuManager
             return;
         }
 
-        store.Write(ProgressKeys.Car(currentVehicle), 1);
-        store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - price);
+        store.WriteAll((ProgressKeys.Car(currentVehicle), 1), (ProgressKeys.TotalPoints, balance - price));
         BuyBTN!.SetActive(false);
         PlayBTN!.GameObject.SetActive(true);
         // A car just bought is the one the player wants to paint.
@@ -149,7 +148,7 @@ public sealed partial class MainMenuManager
         var body = CarsMAterial[currentVehicle];
         body.SetColor(Material.SpecColor, Colors[colorIndex]);
         body.Color = Colors[colorIndex];
-        CarPaints.Of(Runtime).Choose(currentVehicle, Colors[colorIndex]);
+        CarPaints.Choose(Runtime, currentVehicle, Colors[colorIndex]);
     }
 
     public void EnableCameraScript() => CameraScript!.EnableTouch = true;

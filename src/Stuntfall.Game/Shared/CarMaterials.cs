@@ -12,11 +12,11 @@ public sealed class CarMaterials
 {
     private static readonly ConditionalWeakTable<Runtime, CarMaterials> PerRuntime = new();
 
-    private CarMaterials(CarPaints chosen)
+    private CarMaterials(Runtime rt)
     {
         for (var i = 0; i < CarCatalog.Count; i++)
         {
-            var paint = chosen.Chosen(i) ?? CarCatalog.Paint(i);
+            var paint = CarPaints.Chosen(rt, i) ?? CarCatalog.Paint(i);
             Bodies[i] = new Material("Car Body " + i, Material.Shiny) { Color = paint };
             Bodies[i].SetColor(Material.SpecColor, paint);
         }
@@ -43,7 +43,7 @@ public sealed class CarMaterials
 
     public Material Bag { get; } = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
 
-    public static CarMaterials Of(Runtime rt) => PerRuntime.GetValue(rt, static r => new CarMaterials(CarPaints.Of(r)));
+    public static CarMaterials Of(Runtime rt) => PerRuntime.GetValue(rt, static r => new CarMaterials(r));
 
     private static Material Shiny(string name, Color color, string shader)
     {

@@ -34,6 +34,22 @@ public class GarageTests
         report.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("name").GetString() == name)
             .Select(e => e.TryGetProperty("text", out var t) ? t.GetString() : "").FirstOrDefault();
 
+    [Fact]
+    public void A_purchase_reaches_the_disk_as_one_save_the_copy_before_it_holding_neither_car_nor_price()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("s.txt", "7.1 click GarageBTN\n7.2 click NextCar\n7.3 click BuyBTN\n");
+        var (exit, report, _) = HeadlessRun.Run("--start", "Menu", "--data-dir", dir.Path, "--seconds", "9", "--script", script,
+            "--set", "autoclick=1", "--set", "FirstTime=1", "--set", "TotalPoints=1000");
+        Assert.Equal(0, exit);
+        Assert.Equal((1, 200), (report.Key("car1"), report.Key("TotalPoints")));
+
+        using var before = new TempFolder();
+        File.Copy(Path.Combine(dir.Path, FileProgressStore.FileName + ".bak"), before.File(FileProgressStore.FileName));
+        var copy = new FileProgressStore(before.Path, new LogBook());
+        Assert.Equal((0, 1000), (copy.Read("car1"), copy.Read("TotalPoints")));
+    }
+
     [Theory]
     [InlineData(800, true, 0)]
     [InlineData(1000, true, 200)]
@@ -209,7 +225,8 @@ public class GarageTests
 
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = new FileProgressStore(dir.Path, new LogBook()), Seed = 1 });
+        var log = new LogBook();
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = new FileProgressStore(dir.Path, log), Paints = new FileProgressStore(dir.Path, log, CarPaints.FileName, CarPaints.What), Seed = 1 });
         rt.LoadSceneNow(SceneNames.Menu);
         rt.Tick(SceneRun.Frame);
         var menu = rt.FindObjectOfType<MainMenuManager>()!;

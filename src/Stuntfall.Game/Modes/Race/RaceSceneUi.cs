@@ -3,6 +3,7 @@ using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
 using Stuntfall.Game.Levels;
 
@@ -58,13 +59,14 @@ public static class RaceSceneUi
         PauseSchemeRow.Build(m.PausePanel, -260);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!");
-        UiBuilder.Text(m.MissionCompletePanel, "FirstPlace", "FIRST ACROSS THE LINE", Center, new Vector2(0, 215), new Vector2(1000, 60), 40);
-        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 130);
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -50), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -170), new Vector2(360, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -170), new Vector2(360, 100), m.modeSelectionClick);
-        ReplayButton.Add(rt, m.MissionCompletePanel, -290);
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!", 900);
+        UiBuilder.Text(m.MissionCompletePanel, "FirstPlace", "FIRST ACROSS THE LINE", Center, new Vector2(0, 225), new Vector2(1000, 60), 40);
+        m.runResult = RunResultView.Add(m.MissionCompletePanel, 150);
+        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, -20);
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -210), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -330), new Vector2(360, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -330), new Vector2(360, 100), m.modeSelectionClick);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -440);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "RACE LOST");

@@ -190,20 +190,35 @@ public class IngameManagerTests
         Assert.Equal(shown, run.Active("rateUs"));
     }
 
+    // The last car has no newer one, so its dialog offers none.
     [Theory]
-    [InlineData(0, 2, false, null)]
-    [InlineData(0, 3, true, IngameManager.OldCarMessage)]
-    [InlineData(3, 9, true, IngameManager.OldCarMessageLate)]
-    [InlineData(6, 14, false, null)]
-    [InlineData(6, 15, true, IngameManager.OldCarMessageLate)]
-    public void The_old_car_dialog_shows_from_the_car_s_threshold(int car, int level, bool shown, string? text)
+    [InlineData(0, 2, false, null, false)]
+    [InlineData(0, 3, true, IngameManager.OldCarMessage, true)]
+    [InlineData(3, 9, true, IngameManager.OldCarMessageLate, true)]
+    [InlineData(5, 15, true, IngameManager.OldCarMessageLate, true)]
+    [InlineData(6, 14, false, null, false)]
+    [InlineData(6, 15, true, IngameManager.OldCarMessageLate, false)]
+    public void The_old_car_dialog_shows_from_the_car_s_threshold_and_offers_a_newer_car_only_where_there_is_one(int car, int level, bool shown, string? text, bool offer)
     {
         var run = StuntRun.Start(("CurrentLevel", level), ("SelectedVehicle", car));
         Assert.Equal(shown, run.Active("oldCarShowDialogue"));
+        Assert.Equal(offer, run.Active("newcars"));
         if (text is not null)
         {
             Assert.Equal(text, run.Manager.oldcarText!.Text);
         }
+
+        // A respawn brings the dialog back the same way.
+        if (shown)
+        {
+            run.Click("DeactivatePanel_oldCar");
+            Assert.False(run.Active("oldCarShowDialogue"));
+        }
+
+        run.Manager.ResetCar();
+        run.Frames(1);
+        Assert.Equal(shown, run.Active("oldCarShowDialogue"));
+        Assert.Equal(offer, run.Active("newcars"));
     }
 
     [Theory]
