@@ -5,6 +5,7 @@ using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Hosting;
 
@@ -69,6 +70,7 @@ public sealed class GameSession : IDisposable
             {
                 Store = new MemoryProgressStore();
                 BestTimes = new MemoryProgressStore();
+                Paints = new MemoryProgressStore();
                 foreach (var (key, value) in replay.Store)
                 {
                     Store.Write(key, value);
@@ -86,6 +88,7 @@ public sealed class GameSession : IDisposable
             {
                 Store = new FileProgressStore(DataFolder, log, _lock);
                 BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
+                Paints = new FileProgressStore(DataFolder, log, CarPaints.FileName, CarPaints.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
 
                 // An explicit --set wins over the first-run set-up, which would otherwise overwrite it at the menu.
@@ -114,6 +117,7 @@ public sealed class GameSession : IDisposable
                 Scenes = scenes,
                 Store = Store,
                 BestTimes = BestTimes,
+                Paints = Paints,
                 Platform = platform,
                 Log = log,
                 Seed = replay?.Seed ?? options.Seed,
@@ -157,6 +161,8 @@ public sealed class GameSession : IDisposable
     public IProgressStore Store { get; }
 
     public IProgressStore BestTimes { get; }
+
+    public IProgressStore Paints { get; }
 
     public PlayerSettings Settings { get; }
 

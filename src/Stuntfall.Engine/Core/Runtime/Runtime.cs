@@ -28,6 +28,7 @@ public sealed partial class Runtime
         Scenes = setup.Scenes;
         Store = setup.Store;
         BestTimes = setup.BestTimes;
+        Paints = setup.Paints;
         DataFolder = setup.DataFolder;
         Platform = setup.Platform;
         Log = setup.Log;
@@ -59,6 +60,9 @@ public sealed partial class Runtime
 
     /// <summary>The player's best time of every level, kept apart from the progress record.</summary>
     public IProgressStore BestTimes { get; }
+
+    /// <summary>The paint the player chose for each car, kept apart from the progress record.</summary>
+    public IProgressStore Paints { get; }
 
     /// <summary>Folder for the files the game keeps besides the stores; null keeps none.</summary>
     public string? DataFolder { get; }
