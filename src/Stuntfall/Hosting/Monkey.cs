@@ -210,7 +210,6 @@ public sealed class Monkey
 
     private void ClickSomething(Runtime rt, double now, bool press)
     {
-        _buttons.Clear();
         rt.FindObjectsOfType(_buttons);
         _buttons.RemoveAll(static b => !b.Usable);
         if (_buttons.Count == 0)
