@@ -66,6 +66,11 @@ public static class Program
                 throw new UsageException("--screenshot needs a window; leave out --headless");
             }
 
+            if (!options.Headless && options.FpsGiven)
+            {
+                throw new UsageException("--fps sets the frames of a headless run: add --headless");
+            }
+
             var echo = options.Report == "-" ? errors : output;
             GameSession session;
             if (options.Headless)

@@ -18,8 +18,6 @@ public sealed class FileProgressStore : IProgressStore
 {
     public const string FileName = "progress.txt";
 
-    private const string Header = "stuntfall progress 1";
-
     // The game writes bare numbers; an editor may leave spaces round them or end lines with a carriage return.
     private const NumberStyles EditedNumber = NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite;
 
@@ -28,6 +26,8 @@ public sealed class FileProgressStore : IProgressStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly LogBook _log;
     private readonly DataFolderLock? _folderLock;
+    private readonly string _what;
+    private readonly string _header;
     private readonly string _mainPath;
     private readonly string _backupPath;
     private readonly string _olderBackupPath;
@@ -43,13 +43,21 @@ public sealed class FileProgressStore : IProgressStore
 
     /// <param name="folderLock">the lock this run holds on the folder, made again with the folder when it is deleted</param>
     public FileProgressStore(string folder, LogBook log, DataFolderLock? folderLock = null)
+        : this(folder, log, FileName, "progress", folderLock)
+    {
+    }
+
+    /// <summary>Another record of the game's own kept the same way in <paramref name="fileName"/>; <paramref name="what"/> names it in warnings.</summary>
+    public FileProgressStore(string folder, LogBook log, string fileName, string what, DataFolderLock? folderLock = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         _folderLock = folderLock;
+        _what = what;
+        _header = $"stuntfall {what} 1";
         Folder = folder;
-        _mainPath = Path.Combine(folder, FileName);
+        _mainPath = Path.Combine(folder, fileName);
         _backupPath = _mainPath + ".bak";
         _olderBackupPath = _mainPath + ".bak2";
         _tempPath = _mainPath + ".tmp";
@@ -116,7 +124,7 @@ public sealed class FileProgressStore : IProgressStore
             if (copy.Unreadable is not null)
             {
                 _handsOff ??= $"{copies[i]} cannot be read ({copy.Unreadable}); nothing is saved this run, so the files stay as they are.";
-                _log.Warning($"progress file {copies[i]} cannot be read: {copy.Unreadable}. It is left as it is and nothing is saved this run.");
+                _log.Warning($"{_what} file {copies[i]} cannot be read: {copy.Unreadable}. It is left as it is and nothing is saved this run.");
                 SaveProblem = _handsOff;
                 continue;
             }
@@ -126,7 +134,7 @@ public sealed class FileProgressStore : IProgressStore
                 Fill(copy.Values);
                 if (copy.Edited)
                 {
-                    _log.Warning($"progress file {copies[i]} was changed by hand (its checksum does not match); loaded as it reads");
+                    _log.Warning($"{_what} file {copies[i]} was changed by hand (its checksum does not match); loaded as it reads");
                 }
 
                 if (_handsOff is not null)
@@ -140,7 +148,7 @@ public sealed class FileProgressStore : IProgressStore
                     return;
                 }
 
-                _log.Warning($"progress restored from the backup copy {copies[i]}; the last change before it may be lost");
+                _log.Warning($"{_what} restored from the backup copy {copies[i]}; the last change before it may be lost");
                 // Rewrite the main file now so the next start loads cleanly even if nothing changes this run.
                 Save();
                 return;
@@ -150,8 +158,8 @@ public sealed class FileProgressStore : IProgressStore
             {
                 damaged = true;
                 _log.Warning(i == 0
-                    ? $"progress file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
-                    : $"progress backup {copies[i]} is damaged ({copy.Damage})");
+                    ? $"{_what} file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
+                    : $"{_what} backup {copies[i]} is damaged ({copy.Damage})");
                 if (_handsOff is null)
                 {
                     SetAside(copies[i]);
@@ -161,7 +169,7 @@ public sealed class FileProgressStore : IProgressStore
 
         if (damaged)
         {
-            _log.Warning("no good copy of the progress was found; starting with fresh progress (damaged files kept as *.damaged)");
+            _log.Warning($"no good copy of the {_what} was found; starting with fresh {_what} (damaged files kept as *.damaged)");
         }
     }
 
@@ -190,11 +198,11 @@ public sealed class FileProgressStore : IProgressStore
             if (_folderLock?.Renew() == false)
             {
                 _handsOff = SaveProblem = $"another copy of the game has taken {Folder}; this one saves nothing more.";
-                _log.Warning("progress cannot be saved: " + _handsOff);
+                _log.Warning($"{_what} cannot be saved: " + _handsOff);
                 return;
             }
 
-            byte[] bytes = Encode(_values);
+            byte[] bytes = Encode(_values, _header);
             WriteDurably(_tempPath, bytes);
             if (_mainBytes is not null)
             {
@@ -213,7 +221,7 @@ public sealed class FileProgressStore : IProgressStore
             if (SaveProblem is not null)
             {
                 SaveProblem = null;
-                _log.Line($"progress saved again in {Folder}");
+                _log.Line($"{_what} saved again in {Folder}");
             }
         }
         catch (Exception e) when (IsDiskFault(e))
@@ -224,7 +232,7 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    internal static void WriteDurably(string path, byte[] bytes)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
@@ -239,7 +247,7 @@ public sealed class FileProgressStore : IProgressStore
         }
 
         SaveProblem = Reason(e);
-        _log.Warning($"progress cannot be saved in {Folder}: {SaveProblem} Play goes on; progress is kept in memory and saved again once the disk takes it.");
+        _log.Warning($"{_what} cannot be saved in {Folder}: {SaveProblem} Play goes on; the {_what} is kept in memory and saved again once the disk takes it.");
     }
 
     private string Reason(Exception e)
@@ -267,11 +275,11 @@ public sealed class FileProgressStore : IProgressStore
         try
         {
             File.Move(path, target);
-            _log.Line($"damaged progress file kept as {target}");
+            _log.Line($"damaged {_what} file kept as {target}");
         }
         catch (Exception e) when (IsDiskFault(e))
         {
-            _log.Warning($"could not set the damaged progress file {path} aside: {e.Message}");
+            _log.Warning($"could not set the damaged {_what} file {path} aside: {e.Message}");
         }
     }
 
@@ -294,7 +302,7 @@ public sealed class FileProgressStore : IProgressStore
     /// <summary>A copy's entries, or why it is damaged, or why it may not be read; <c>Edited</c> when only the checksum is off.</summary>
     private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage, byte[]? Bytes = null, bool Edited = false, string? Unreadable = null);
 
-    private static LoadResult ReadCopy(string path)
+    private LoadResult ReadCopy(string path)
     {
         if (!File.Exists(path))
         {
@@ -312,15 +320,15 @@ public sealed class FileProgressStore : IProgressStore
             return new LoadResult(null, null, Unreadable: e.Message);
         }
 
-        return Decode(bytes) with { Bytes = bytes };
+        return Decode(bytes, _header) with { Bytes = bytes };
     }
 
     // Layout: a header line, one line per entry sorted by key, then "end <count> <checksum>" where the
     // checksum covers every byte before the end line. A file cut short lacks the end line or fails the sum.
-    private static byte[] Encode(IReadOnlyDictionary<string, int> values)
+    private static byte[] Encode(IReadOnlyDictionary<string, int> values, string header)
     {
         var body = new StringBuilder();
-        body.Append(Header).Append('\n');
+        body.Append(header).Append('\n');
         foreach ((string key, int value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
             body.Append(EscapeKey(key)).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -331,7 +339,7 @@ public sealed class FileProgressStore : IProgressStore
         return [.. bodyBytes, .. Encoding.ASCII.GetBytes(end)];
     }
 
-    private static LoadResult Decode(byte[] bytes)
+    private static LoadResult Decode(byte[] bytes, string header)
     {
         if (bytes.Length == 0)
         {
@@ -366,7 +374,7 @@ public sealed class FileProgressStore : IProgressStore
         }
 
         string[] lines = body.Split('\n');
-        if (lines[0].TrimEnd('\r') != Header)
+        if (lines[0].TrimEnd('\r') != header)
         {
             return Damaged("unknown header");
         }

@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Progress;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
 
@@ -19,6 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly ReplayRecorder? _recorder;
     private readonly DataFolderLock? _lock;
     private readonly OutputFile? _recordOutput;
+    private readonly CarTrace? _trace;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -64,6 +66,7 @@ public sealed class GameSession : IDisposable
             if (replay is not null)
             {
                 Store = new MemoryProgressStore();
+                BestTimes = new MemoryProgressStore();
                 foreach (var (key, value) in replay.Store)
                 {
                     Store.Write(key, value);
@@ -80,7 +83,15 @@ public sealed class GameSession : IDisposable
             else
             {
                 Store = new FileProgressStore(DataFolder, log, _lock);
+                BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
+
+                // An explicit --set wins over the first-run set-up, which would otherwise overwrite it at the menu.
+                if (FirstRun.WouldOverwrite(Store, options.Sets.Select(s => s.Key)))
+                {
+                    FirstRun.SetUp(Store);
+                }
+
                 foreach (var (key, value) in options.Sets)
                 {
                     Store.Write(key, value);
@@ -100,6 +111,7 @@ public sealed class GameSession : IDisposable
             {
                 Scenes = scenes,
                 Store = Store,
+                BestTimes = BestTimes,
                 Platform = platform,
                 Log = log,
                 Seed = replay?.Seed ?? options.Seed,
@@ -123,13 +135,15 @@ public sealed class GameSession : IDisposable
                 });
             }
 
+            _trace = options.TraceFile is { } trace ? new CarTrace(trace) : null;
             SaveWarning.Attach(Runtime);
             AdSetup.Install(Runtime);
             Runtime.LoadSceneNow(start);
         }
         catch
         {
-            Dispose();
+            _trace?.Dispose();
+            ReleaseFiles();
             throw;
         }
     }
@@ -145,6 +159,8 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
 
     public IProgressStore Store { get; }
+
+    public IProgressStore BestTimes { get; }
 
     public PlayerSettings Settings { get; }
 
@@ -178,6 +194,7 @@ public sealed class GameSession : IDisposable
         _script?.Apply(Runtime, Elapsed);
         _recorder?.Frame(Runtime, unscaledDelta);
         Runtime.Tick(unscaledDelta);
+        _trace?.Sample(Runtime);
         Elapsed += unscaledDelta;
     }
 
@@ -193,6 +210,13 @@ public sealed class GameSession : IDisposable
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;
 
     public void Dispose()
+    {
+        _trace?.Finish(Runtime);
+        _trace?.Dispose();
+        ReleaseFiles();
+    }
+
+    private void ReleaseFiles()
     {
         _lock?.Dispose();
         ReportOutput?.Dispose();

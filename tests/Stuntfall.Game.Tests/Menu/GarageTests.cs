@@ -223,13 +223,20 @@ public class GarageTests
     [Theory]
     [InlineData(3, 4)]
     [InlineData(6, 6)]
-    public void Back_from_a_levels_change_car_button_the_garage_opens_on_the_next_car(int selected, int shown)
+    public void Back_from_a_levels_change_car_button_the_garage_opens_once_on_the_next_car(int selected, int shown)
     {
         var run = MenuRun.Start([("SelectedVehicle", selected)], before: _ => IngameManager.carChangeMenu = true);
         Assert.True(run.Active("MainMenuPanel2"));
         Assert.False(run.Active("MainMenuPanel"));
         Assert.Equal(shown, run.Menu.currentVehicle);
         Assert.Equal(selected, run.Key("SelectedVehicle"));
+
+        // Back in the menu later (from a race, say), it opens as usual on the chosen car.
+        run.Rt.LoadScene(1);
+        run.Frames(2);
+        Assert.True(run.Active("MainMenuPanel"));
+        Assert.False(run.Active("MainMenuPanel2"));
+        Assert.Equal(selected, run.Menu.currentVehicle);
     }
 
     [Theory]
