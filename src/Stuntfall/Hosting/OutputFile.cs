@@ -1,4 +1,5 @@
 using System.Text;
+using Stuntfall.Engine.Store;
 
 namespace Stuntfall.Hosting;
 
@@ -75,17 +76,23 @@ public sealed class OutputFile : IDisposable
             throw new InvalidOperationException($"{_option} output does not begin as claimed");
         }
 
+        if (_device is null)
+        {
+            // Written the way the progress record is saved; the claimed file beside it has done its job.
+            if (DurableFile.Replace(_target, Encoding.UTF8.GetBytes(text)) is { } problem)
+            {
+                throw new OutputException($"{_option}: cannot write {ArgText.Shown(_target)}: {problem}");
+            }
+
+            Dispose();
+            _done = true;
+            return;
+        }
+
         Guard(() =>
         {
-            if (_device is not null)
-            {
-                _device.Write(Encoding.UTF8.GetBytes(text[_head.Length..]));
-                _device.Flush();
-            }
-            else
-            {
-                File.WriteAllText(WritePath, text);
-            }
+            _device.Write(Encoding.UTF8.GetBytes(text[_head.Length..]));
+            _device.Flush();
         });
         Commit();
     }
