@@ -139,7 +139,7 @@ public static class WindowHost
             pacer.EndFrame();
         }
 
-        if (options.Screenshot is { } file)
+        if (session.ScreenshotOutput is { } file)
         {
             SaveScreenshot(rt, renderer, painter, file);
         }
@@ -188,24 +188,20 @@ public static class WindowHost
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
-    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, string file)
+    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, OutputFile file)
     {
         Raylib.BeginDrawing();
         Draw(rt, renderer, painter);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir is not null)
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        var saved = Raylib.ExportImage(image, file);
+        var saved = Raylib.ExportImage(image, file.WritePath);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
         if (!saved)
         {
-            throw new UsageException($"--screenshot: could not write {file}");
+            throw new OutputException($"--screenshot: could not write the picture to {ArgText.Shown(file.WritePath)}");
         }
+
+        file.Commit();
     }
 }
