@@ -77,14 +77,13 @@ public abstract class LevelController : Component
     /// <summary>Each mode's complete screen with its own award and unlocks.</summary>
     public abstract void ShowLevelComplete();
 
-    /// <summary>The level is being restarted, left, or moved on from; a mode may forget what it kept for this run.</summary>
-    protected virtual void Leaving()
-    {
-    }
-
-    /// <summary>Play at full speed and volume under a sky drawn from <see cref="Skyboxes"/>.</summary>
+    /// <summary>
+    /// Play at full speed and volume under a sky drawn from <see cref="Skyboxes"/>. Every level offers its own extra
+    /// time: a video granted in another level, of any mode or left by any button, does not use this one's up.
+    /// </summary>
     protected void BeginLevel()
     {
+        SceneHandover.RewardAdShown = false;
         Runtime.Time.TimeScale = 1f;
         Runtime.Audio.ListenerVolume = 1f;
         currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
@@ -251,7 +250,6 @@ public abstract class LevelController : Component
 
     public void RestartLevel()
     {
-        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, true);
@@ -260,7 +258,6 @@ public abstract class LevelController : Component
 
     public void LoadScene(string SceneName)
     {
-        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, true);
@@ -269,7 +266,6 @@ public abstract class LevelController : Component
 
     public void NextLevel()
     {
-        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         Write(ProgressKeys.CurrentLevel, currentLevel + 1);
@@ -284,7 +280,6 @@ public abstract class LevelController : Component
 
     public void modeSelectionClick()
     {
-        Leaving();
         Write(ProgressKeys.modeselection, 1);
         SetActive(loadingScreen, true);
         Runtime.LoadSceneAsync(SceneNames.MenuBuild);

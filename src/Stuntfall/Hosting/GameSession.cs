@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Store;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Progress;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
 
@@ -18,6 +19,7 @@ public sealed class GameSession : IDisposable
     private readonly ReplayPlayer? _replay;
     private readonly ReplayRecorder? _recorder;
     private readonly DataFolderLock? _lock;
+    private readonly CarTrace? _trace;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -56,7 +58,9 @@ public sealed class GameSession : IDisposable
             throw new UsageException($"--start: no scene '{ArgText.Shown(start)}' (scenes: {string.Join(", ", scenes.Entries.Select(e => $"{e.BuildIndex} {e.Name}"))})");
         }
 
-        DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath();
+        DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath() ?? (replay is null
+            ? throw new UsageException("there is no home folder to keep the progress in ($HOME is unset or does not exist): give one with --data-dir DIR")
+            : "");
         // A replay never touches the player's own folder: it starts from the record and settings it carries.
         _lock = replay is null ? DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder) : null;
         try
@@ -80,9 +84,16 @@ public sealed class GameSession : IDisposable
             }
             else
             {
-                Store = new FileProgressStore(DataFolder, log);
-                BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What);
+                Store = new FileProgressStore(DataFolder, log, _lock);
+                BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
+
+                // An explicit --set wins over the first-run set-up, which would otherwise overwrite it at the menu.
+                if (FirstRun.WouldOverwrite(Store, options.Sets.Select(s => s.Key)))
+                {
+                    FirstRun.SetUp(Store);
+                }
+
                 foreach (var (key, value) in options.Sets)
                 {
                     Store.Write(key, value);
@@ -126,12 +137,14 @@ public sealed class GameSession : IDisposable
                 });
             }
 
+            _trace = options.TraceFile is { } trace ? new CarTrace(trace) : null;
             SaveWarning.Attach(Runtime);
             AdSetup.Install(Runtime);
             Runtime.LoadSceneNow(start);
         }
         catch
         {
+            _trace?.Dispose();
             _lock?.Dispose();
             throw;
         }
@@ -176,6 +189,7 @@ public sealed class GameSession : IDisposable
         _script?.Apply(Runtime, Elapsed);
         _recorder?.Frame(Runtime, unscaledDelta);
         Runtime.Tick(unscaledDelta);
+        _trace?.Sample(Runtime);
         Elapsed += unscaledDelta;
     }
 
@@ -190,5 +204,10 @@ public sealed class GameSession : IDisposable
 
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;
 
-    public void Dispose() => _lock?.Dispose();
+    public void Dispose()
+    {
+        _trace?.Finish(Runtime);
+        _trace?.Dispose();
+        _lock?.Dispose();
+    }
 }

@@ -58,12 +58,17 @@ public static class InputScript
                 var verb = parts[1] switch { "click" => ScriptVerb.Click, "down" => ScriptVerb.Down, _ => ScriptVerb.Up };
                 return new ScriptStep(number, time, verb, string.Join(' ', parts[2..]), Key.None, default, 0);
             case "key":
-                if (parts.Length != 3 || !TryKey(parts[2], out var key))
+                if (parts.Length is not (3 or 4) || !TryKey(parts[2], out var key))
                 {
-                    throw Bad($"key takes one key name ({string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+                    throw Bad($"key takes one key name ({string.Join(", ", Enum.GetNames<Key>().Skip(1))}) and how many seconds to hold it, if more than a frame");
                 }
 
-                return new ScriptStep(number, time, ScriptVerb.Key, parts[2], key, default, 0);
+                if ((parts.Length == 4 ? ArgText.Seconds(parts[3], 0, allowMin: true) : 0) is not { } keySecs)
+                {
+                    throw Bad("the key's hold time must be a number of seconds, 0 or more");
+                }
+
+                return new ScriptStep(number, time, ScriptVerb.Key, parts[2], key, default, keySecs);
             case "hold":
                 if (parts.Length != 4)
                 {

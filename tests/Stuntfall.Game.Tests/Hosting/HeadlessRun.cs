@@ -19,4 +19,8 @@ public static class HeadlessRun
 
     public static int Key(this JsonElement report, string key) =>
         report.GetProperty("store").TryGetProperty(key, out var v) ? v.GetInt32() : 0;
+
+    /// <summary>The text of the shown interface element of that name, or null when none shows.</summary>
+    public static string? UiText(this JsonElement report, string name) =>
+        report.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("name").GetString() == name).Select(e => e.GetProperty("text").GetString()).SingleOrDefault();
 }

@@ -33,6 +33,14 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.True(run.Report.GetProperty("frameMs").GetProperty("p50").GetDouble() > 0);
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
         Assert.Contains("fps avg=", run.Output);
+
+        // A machine without a sound card says so in one line of the game's own, not in the sound system's words.
+        if (run.Output.Contains(Stuntfall.Window.WindowAudio.NoDevice, StringComparison.Ordinal))
+        {
+            Assert.DoesNotContain("AUDIO", run.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("ALSA", run.Output, StringComparison.Ordinal);
+            Assert.Equal("", run.Errors.Trim());
+        }
     }
 
     [WindowFact]
@@ -87,7 +95,7 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.Contains("cannot open a window", errors);
     }
 
-    private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output);
+    private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output, string Errors);
 
     private WindowRun RunWindowed(TempFolder dir, params string[] args)
     {
@@ -107,7 +115,7 @@ public class WindowHostTests(VirtualDisplay display)
         var (exit, stdout, stderr) = RunToEnd(info);
         Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
         Assert.True(File.Exists(picture), $"no screenshot\n{stdout}\n{stderr}");
-        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout);
+        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout, stderr);
     }
 
     private static (int Exit, string Out, string Err) RunToEnd(ProcessStartInfo info)

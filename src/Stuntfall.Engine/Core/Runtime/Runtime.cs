@@ -42,6 +42,7 @@ public sealed partial class Runtime
         Settings = setup.Settings;
         Settings.Changed += ApplySettings;
         ApplySettings();
+        Input.Bindings = Settings.Keys;
         foreach (var start in Scenes.RuntimeStarts)
         {
             start(this);

@@ -33,14 +33,16 @@ public static class DerbySceneUi
 
         m.CrackPanel = Crack(canvas);
 
-        var hud = UiBuilder.Image(canvas, "Scoreboard", TopLeft, new Vector2(300, -120), new Vector2(540, 200), Plate, 0.2f).GameObject;
+        // The scoreboard and the health bar sit below the top banner of the pause and end screens.
+        var top = BannerZones.StripDepth;
+        var hud = UiBuilder.Image(canvas, "Scoreboard", TopLeft, new Vector2(300, -top - 100), new Vector2(540, 200), Plate, 0.2f).GameObject;
         hud.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(hud, "CarsLeftLabel", "CARS LEFT", Center, new Vector2(-115, 45), new Vector2(260, 50), 30, HudLabel);
         m.CarsLeftText = UiBuilder.Text(hud, "CarsLeftText", "0", Center, new Vector2(-115, -25), new Vector2(220, 90), 76, Color.White);
         UiBuilder.Text(hud, "ChancesLeftLabel", "CHANCES", Center, new Vector2(135, 45), new Vector2(240, 50), 30, HudLabel);
         m.ChancesLeftText = UiBuilder.Text(hud, "ChancesLeftText", "0", Center, new Vector2(135, -25), new Vector2(220, 90), 76, Color.White);
 
-        var health = UiBuilder.Image(canvas, "HealthFrame", TopLeft, new Vector2(300, -265), new Vector2(540, 70), Plate, 0.5f).GameObject;
+        var health = UiBuilder.Image(canvas, "HealthFrame", TopLeft, new Vector2(300, -top - 245), new Vector2(540, 70), Plate, 0.5f).GameObject;
         health.GetComponent<UiImage>()!.RaycastTarget = false;
         var icon = UiBuilder.Image(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(48, 48), HealthBand.Red);
         icon.Sprite = HealthSprite;

@@ -32,8 +32,10 @@ public static class RaceSceneUi
 
         // Texts over the open view sit on a dark backing, so they read against sky and road alike.
         m.TimeShow = LevelUiKit.Clock(canvas);
-        LevelUiKit.Backing(canvas, "TrackName Backing", new Vector2(0, 1), new Vector2(330, -50), new Vector2(620, 70));
-        UiBuilder.Text(canvas, "TrackName", trackName, new Vector2(0, 1), new Vector2(330, -50), new Vector2(600, 60), 34, new Color(1, 1, 1, 0.85f));
+        // Below the top banner of the pause and end screens, and left of the start lights in a 4:3 window.
+        var name = new Vector2(210, -BannerZones.StripDepth - 35);
+        LevelUiKit.Backing(canvas, "TrackName Backing", new Vector2(0, 1), name, new Vector2(380, 70));
+        UiBuilder.Text(canvas, "TrackName", trackName, new Vector2(0, 1), name, new Vector2(360, 60), 34, new Color(1, 1, 1, 0.85f));
         var pause = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
 
         m.controlButtons = UiBuilder.Fill(canvas, "controlButtons");

@@ -99,9 +99,6 @@ public sealed partial class IngameManager
 
     public void ownadCloseClick() => SetActive(ownAd, false);
 
-    /// <summary>A granted reward belongs to the level it was watched in.</summary>
-    protected override void Leaving() => rewardAdShown = false;
-
     public void changeCar()
     {
         carChangeMenu = true;

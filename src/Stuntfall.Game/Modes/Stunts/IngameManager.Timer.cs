@@ -81,7 +81,7 @@ public sealed partial class IngameManager
         }
     }
 
-    /// <summary>The time-up panel's refusal: ask for the failed advert and show the fail panel instead.</summary>
+    /// <summary>The time-up panel's refusal: ask for the failed advert and show the fail panel, banners and all, as every fail does.</summary>
     public void DeclineExtraTime()
     {
         LevelFail();
@@ -89,10 +89,12 @@ public sealed partial class IngameManager
         SetActive(noRewardPanel, false);
         SetActive(MissionFailPanel, true);
         Runtime.Time.TimeScale = 0f;
+        showbanner = true;
+        bannerShowRectangle();
     }
 
-    // A figure on foot stands where the time ran out, keys and stick alike, and a driver under the canopy loses its
-    // steering; extra time hands both back.
+    // While the time-up or pause panel is up a figure on foot stands where it is, keys and stick alike, and a driver
+    // under the canopy loses its steering buttons; extra time or the resume hands both back.
     private readonly List<CharacterUserControl> _heldWalkers = new();
     private bool _heldWalkControls;
     private bool _heldCanopy;
