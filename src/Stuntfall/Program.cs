@@ -6,12 +6,22 @@ namespace Stuntfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        JitProfile.Start();
+        try
+        {
+            return Run(args, Console.Out, Console.Error);
+        }
+        finally
+        {
+            JitProfile.Finish();
+        }
+    }
 
     /// <summary>The program with its own output and error writers, so runs in one process never share a console.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        JitProfile.Start();
         try
         {
             var options = RunOptions.Parse(args);
@@ -59,6 +69,11 @@ public static class Program
             if (options.Headless && options.Screenshot is not null)
             {
                 throw new UsageException("--screenshot needs a window; leave out --headless");
+            }
+
+            if (!options.Headless && options.FpsGiven)
+            {
+                throw new UsageException("--fps sets the frames of a headless run: add --headless");
             }
 
             var echo = options.Report == "-" ? errors : output;

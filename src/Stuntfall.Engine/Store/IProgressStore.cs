@@ -11,6 +11,9 @@ public interface IProgressStore
 
     void Write(string key, int value);
 
+    /// <summary>Several keys changed as one save, so a crash keeps all of the changes or none (coins and a car bought with them).</summary>
+    void WriteAll(params ReadOnlySpan<(string Key, int Value)> changes);
+
     /// <summary>Removes every key.</summary>
     void ClearAll();
 

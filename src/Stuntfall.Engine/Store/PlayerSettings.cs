@@ -6,8 +6,8 @@ using Stuntfall.Engine.Input;
 namespace Stuntfall.Engine.Store;
 
 /// <summary>
-/// How the player likes the game on this computer: window, display quality, frame counter, volumes, tilt and the
-/// keys. Kept in its own small file beside the progress record, as "key=value" lines. A missing file gives the
+/// How the player likes the game on this computer: window, display quality, frame counter, volumes, tilt, the ghost car
+/// and the keys. Kept in its own small file beside the progress record, as "key=value" lines. A missing file gives the
 /// defaults; a file that is not ours gives them too, with one warning; a line that cannot be read keeps that one
 /// setting's default, with a warning naming it. None of it ever stops the game.
 /// </summary>
@@ -37,6 +37,7 @@ public sealed class PlayerSettings
         Add("volume.effects", 100, 0, 100);
         Add("tilt.neutral", 10, 0, 50);
         Add("tilt.sensitivity", 100, 25, 300);
+        Add("ghost", 1, 0, 1);
         Keys.Changed += () => Changed?.Invoke();
     }
 
@@ -82,6 +83,9 @@ public sealed class PlayerSettings
 
     /// <summary>Percent: how strongly tilt steers; 100 reaches full lock at the window's edge.</summary>
     public int TiltSensitivity { get => Get("tilt.sensitivity"); set => Set("tilt.sensitivity", value); }
+
+    /// <summary>Whether a see-through car replays the best run of the level being driven.</summary>
+    public bool Ghost { get => Get("ghost") == 1; set => Set("ghost", value ? 1 : 0); }
 
     /// <summary>Every value as a "key=value" line, as the file holds them.</summary>
     public IEnumerable<string> Lines() =>

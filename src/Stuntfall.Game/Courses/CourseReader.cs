@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Courses;
 
@@ -200,6 +201,11 @@ public sealed class CourseCursor
                 line.Expect(1);
                 Plan.Timer = line.Positive(0, "the timer");
                 Plan.TimerSet = true;
+                break;
+            case "medals":
+                line.Expect(3);
+                Require(Plan.Medals is null, "a second 'medals' line");
+                Plan.Medals = new MedalTimes(line.Positive(0, "the gold time"), line.Positive(1, "the silver time"), line.Positive(2, "the bronze time"));
                 break;
             case "start":
                 Require(!_started, "'start' must come before every piece and only once");

@@ -97,8 +97,7 @@ public sealed partial class MainMenuManager
             return;
         }
 
-        store.Write(ProgressKeys.Car(currentVehicle), 1);
-        store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - price);
+        store.WriteAll((ProgressKeys.Car(currentVehicle), 1), (ProgressKeys.TotalPoints, balance - price));
         BuyBTN!.SetActive(false);
         PlayBTN!.GameObject.SetActive(true);
         UpdatePoints();
@@ -115,18 +114,25 @@ public sealed partial class MainMenuManager
         TotalCoins!.Text = store.Read(ProgressKeys.TotalPoints).ToString();
     }
 
-    public void get200Coins() => Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+    public void get200Coins() => AskForVideo(forThirdCar: false);
 
-    public void rewardADShow() => Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+    public void rewardADShow() => AskForVideo(forThirdCar: false);
 
-    public void unlockBikeWatchVideo()
+    public void unlockBikeWatchVideo() => AskForVideo(forThirdCar: currentVehicle == ThirdCar);
+
+    /// <summary>
+    /// Asks the ad service for a rewarded video. The third-car flag says what this one request is for, so a flag left
+    /// by an earlier request (one that never came back) cannot turn a coin video into a car purchase.
+    /// </summary>
+    private void AskForVideo(bool forThirdCar)
     {
-        if (currentVehicle == ThirdCar)
+        var store = Runtime.Store;
+        if (forThirdCar || store.Read(ProgressKeys.RewardAdthirdcar, 0) != 0)
         {
-            Runtime.Store.Write(ProgressKeys.RewardAdthirdcar, 1);
+            store.Write(ProgressKeys.RewardAdthirdcar, forThirdCar ? 1 : 0);
         }
 
-        Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+        store.Write(ProgressKeys.RewardAdCallDB, 1);
     }
 
     /// <summary>

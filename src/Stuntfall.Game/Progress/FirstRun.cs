@@ -15,9 +15,7 @@ public static class FirstRun
             return;
         }
 
-        store.Write(ProgressKeys.FirstTime, 1);
-        store.Write(ProgressKeys.SoundControl, 1);
-        store.Write(ProgressKeys.TotalPoints, StartingCoins);
+        store.WriteAll((ProgressKeys.FirstTime, 1), (ProgressKeys.SoundControl, 1), (ProgressKeys.TotalPoints, StartingCoins));
     }
 
     /// <summary>

@@ -98,10 +98,11 @@ public static partial class MenuScene
 
     private static void DisplayPage(GameObject page, MainMenuManager mm, SettingsPages view)
     {
-        view.qualityValue = Stepper(page, mm, "Quality", "QUALITY", -290, view.StepQuality);
-        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -390, view.ToggleFullscreen);
-        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -490, view.ToggleVsync);
-        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -590, view.ToggleCounter);
+        view.qualityValue = Stepper(page, mm, "Quality", "QUALITY", -275, view.StepQuality);
+        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -363, view.ToggleFullscreen);
+        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -451, view.ToggleVsync);
+        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -539, view.ToggleCounter);
+        view.ghostValue = Toggle(page, mm, "Ghost", "GHOST CAR", -627, view.ToggleGhost);
     }
 
     /// <summary>Two columns of actions, each with two key slots and a pad slot to press and rebind; the last place resets them all.</summary>

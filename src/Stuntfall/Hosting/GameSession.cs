@@ -19,6 +19,7 @@ public sealed class GameSession : IDisposable
     private readonly ReplayPlayer? _replay;
     private readonly ReplayRecorder? _recorder;
     private readonly DataFolderLock? _lock;
+    private readonly CarTrace? _trace;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
     {
@@ -57,7 +58,9 @@ public sealed class GameSession : IDisposable
             throw new UsageException($"--start: no scene '{ArgText.Shown(start)}' (scenes: {string.Join(", ", scenes.Entries.Select(e => $"{e.BuildIndex} {e.Name}"))})");
         }
 
-        DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath();
+        DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath() ?? (replay is null
+            ? throw new UsageException("there is no home folder to keep the progress in ($HOME is unset or does not exist): give one with --data-dir DIR")
+            : "");
         // A replay never touches the player's own folder: it starts from the record and settings it carries.
         _lock = replay is null ? DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder) : null;
         try
@@ -65,6 +68,7 @@ public sealed class GameSession : IDisposable
             if (replay is not null)
             {
                 Store = new MemoryProgressStore();
+                BestTimes = new MemoryProgressStore();
                 foreach (var (key, value) in replay.Store)
                 {
                     Store.Write(key, value);
@@ -80,7 +84,8 @@ public sealed class GameSession : IDisposable
             }
             else
             {
-                Store = new FileProgressStore(DataFolder, log);
+                Store = new FileProgressStore(DataFolder, log, _lock);
+                BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
 
                 // An explicit --set wins over the first-run set-up, which would otherwise overwrite it at the menu.
@@ -108,6 +113,7 @@ public sealed class GameSession : IDisposable
             {
                 Scenes = scenes,
                 Store = Store,
+                BestTimes = BestTimes,
                 Platform = platform,
                 Log = log,
                 Seed = replay?.Seed ?? options.Seed,
@@ -131,12 +137,14 @@ public sealed class GameSession : IDisposable
                 });
             }
 
+            _trace = options.TraceFile is { } trace ? new CarTrace(trace) : null;
             SaveWarning.Attach(Runtime);
             AdSetup.Install(Runtime);
             Runtime.LoadSceneNow(start);
         }
         catch
         {
+            _trace?.Dispose();
             _lock?.Dispose();
             throw;
         }
@@ -147,6 +155,8 @@ public sealed class GameSession : IDisposable
     public Runtime Runtime { get; }
 
     public IProgressStore Store { get; }
+
+    public IProgressStore BestTimes { get; }
 
     public PlayerSettings Settings { get; }
 
@@ -179,6 +189,7 @@ public sealed class GameSession : IDisposable
         _script?.Apply(Runtime, Elapsed);
         _recorder?.Frame(Runtime, unscaledDelta);
         Runtime.Tick(unscaledDelta);
+        _trace?.Sample(Runtime);
         Elapsed += unscaledDelta;
     }
 
@@ -193,5 +204,10 @@ public sealed class GameSession : IDisposable
 
     public int ExitCode => ScriptErrors.Count > 0 ? UsageException.ExitCode : 0;
 
-    public void Dispose() => _lock?.Dispose();
+    public void Dispose()
+    {
+        _trace?.Finish(Runtime);
+        _trace?.Dispose();
+        _lock?.Dispose();
+    }
 }

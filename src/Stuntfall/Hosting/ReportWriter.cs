@@ -59,6 +59,7 @@ public static class ReportWriter
                 w.WriteEndObject();
             }
 
+            WriteCars(w, rt);
             rt.Ui.Refresh();
             w.WriteString("focus", rt.Ui.Focus.Current?.Name);
             w.WriteStartArray("ui");
@@ -91,6 +92,37 @@ public static class ReportWriter
         }
 
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>Every car at exit, the player's first, with the fields of a trace line.</summary>
+    private static void WriteCars(Utf8JsonWriter w, Engine.Core.Runtime rt)
+    {
+        w.WriteStartArray("cars");
+        foreach (var car in new CarRoster().Read(rt))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("time", Math.Round(rt.Time.Now, 4));
+            w.WriteString("scene", rt.SceneName);
+            w.WriteString("car", car.Name);
+            w.WriteNumber("x", Math.Round(car.Position.X, 4));
+            w.WriteNumber("y", Math.Round(car.Position.Y, 4));
+            w.WriteNumber("z", Math.Round(car.Position.Z, 4));
+            w.WriteNumber("tilt_deg", Math.Round(car.TiltDeg, 2));
+            w.WriteNumber("speed_kmh", Math.Round(car.SpeedKmh, 2));
+            w.WriteNumber("wheels_down", car.WheelsDown);
+            if (car.Finished is { } finished)
+            {
+                w.WriteNumber("finished", Math.Round(finished, 4));
+            }
+            else
+            {
+                w.WriteNull("finished");
+            }
+
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
     }
 
     private static void WriteElements(Utf8JsonWriter w, Engine.Core.GameObject go)

@@ -27,6 +27,8 @@ public sealed class RunOptions
           --bench-window        run the menu, stunt levels 1, 10, 16, race 10 and derby 8 in a window at 1280x720 and 1920x1080
           --record FILE         save the run (its start and every frame's input) for --replay
           --replay FILE         play a recorded run back; it reaches the same end
+          --trace FILE          write every car's place, tilt, speed and finish each 0.1 s of game time (CSV)
+          --fps N               with --headless: frames of 1/N s instead of 1/60 s (1 to 240)
           --help                this text
         """;
 
@@ -75,6 +77,13 @@ public sealed class RunOptions
     public string? RecordFile { get; private set; }
 
     public string? ReplayFile { get; private set; }
+
+    public string? TraceFile { get; private set; }
+
+    /// <summary>Frames a second of a headless run.</summary>
+    public int Fps { get; private set; } = 60;
+
+    public bool FpsGiven { get; private set; }
 
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
@@ -222,6 +231,23 @@ public sealed class RunOptions
                     break;
                 case "--replay":
                     o.ReplayFile = Value();
+                    break;
+                case "--trace":
+                    o.TraceFile = Value();
+                    if (ArgText.FileToWriteFault(o.TraceFile) is { } traceFault)
+                    {
+                        throw new UsageException($"--trace: {traceFault}");
+                    }
+
+                    break;
+                case "--fps":
+                    o.Fps = Integer(a, Value(), "a whole number of frames a second");
+                    o.FpsGiven = true;
+                    if (o.Fps is < 1 or > 240)
+                    {
+                        throw new UsageException($"--fps wants 1 to 240 frames a second, not {o.Fps}");
+                    }
+
                     break;
                 case "--help" or "-h":
                     o.Help = true;

@@ -129,9 +129,12 @@ public sealed class Renderer : IDisposable
 
         Timer.Lap(FramePass.Shadows);
 
-        if (features.Smoothing)
+        // A view drawn smaller than the window goes through the same copy that smooths it.
+        var scale = rt.Quality.RenderScale;
+        var offscreen = features.Smoothing || scale < 1f;
+        if (offscreen)
         {
-            _smoothing.Begin(width, height);
+            _smoothing.Begin(width, height, scale);
         }
 
         Raylib.ClearBackground(ToRaylib(cam.Background));
@@ -168,7 +171,7 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
-        if (features.Smoothing)
+        if (offscreen)
         {
             _smoothing.End();
         }
@@ -305,13 +308,13 @@ public sealed class Renderer : IDisposable
 
             if (item.Mirrored)
             {
-                Rlgl.SetCullFace(0);
+                Cull(front: true);
             }
 
             DrawPart(item);
             if (item.Mirrored)
             {
-                Rlgl.SetCullFace(1);
+                Cull(front: false);
             }
         }
     }
@@ -338,15 +341,22 @@ public sealed class Renderer : IDisposable
             SetSurface(item.Material);
 
             // Inside faces first, so a see-through box shows its far walls behind its near ones.
-            Rlgl.SetCullFace(item.Mirrored ? 1 : 0);
+            Cull(front: !item.Mirrored);
             DrawPart(item);
-            Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
+            Cull(front: item.Mirrored);
             DrawPart(item);
         }
 
-        Rlgl.SetCullFace(1);
+        Cull(front: false);
         GlCalls.SetDepthPull(false);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Culls the front or the back faces, and tells the lit shader which side the coming draws show.</summary>
+    private void Cull(bool front)
+    {
+        Rlgl.SetCullFace(front ? 0 : 1);
+        _shaders.ShowSide(!front);
     }
 
     private void SetSurface(GameMaterial material) =>

@@ -86,6 +86,7 @@ public static class WindowHost
         var passes = new PassTimer(options.BenchWindow);
         renderer.Timer = passes;
         var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
+        var governor = new QualityGovernor();
 
         // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
         var hadFocus = false;
@@ -114,6 +115,11 @@ public static class WindowHost
                 replay.Begin(rt);
                 Prepare(rt, renderer, loading);
                 pacer.SkipNextInterval();
+                governor.SceneShown();
+            }
+            else if (governor.Frame(rt.Quality, pacer.LastIntervalMs))
+            {
+                pacer.RestartSteady();
             }
 
             replay.Record(rt);
@@ -141,7 +147,7 @@ public static class WindowHost
 
         echo.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"{pacer.Summary()} triangles={renderer.Triangles}"));
+            $"{pacer.Summary()} triangles={renderer.Triangles} quality={rt.Quality.Level} render_scale={rt.Quality.RenderScale:0.###}"));
         return session;
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.Store;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
@@ -31,6 +33,22 @@ public class GarageTests
     private static string? Ui(JsonElement report, string name) =>
         report.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("name").GetString() == name)
             .Select(e => e.TryGetProperty("text", out var t) ? t.GetString() : "").FirstOrDefault();
+
+    [Fact]
+    public void A_purchase_reaches_the_disk_as_one_save_the_copy_before_it_holding_neither_car_nor_price()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("s.txt", "7.1 click GarageBTN\n7.2 click NextCar\n7.3 click BuyBTN\n");
+        var (exit, report, _) = HeadlessRun.Run("--start", "Menu", "--data-dir", dir.Path, "--seconds", "9", "--script", script,
+            "--set", "autoclick=1", "--set", "FirstTime=1", "--set", "TotalPoints=1000");
+        Assert.Equal(0, exit);
+        Assert.Equal((1, 200), (report.Key("car1"), report.Key("TotalPoints")));
+
+        using var before = new TempFolder();
+        File.Copy(Path.Combine(dir.Path, FileProgressStore.FileName + ".bak"), before.File(FileProgressStore.FileName));
+        var copy = new FileProgressStore(before.Path, new LogBook());
+        Assert.Equal((0, 1000), (copy.Read("car1"), copy.Read("TotalPoints")));
+    }
 
     [Theory]
     [InlineData(800, true, 0)]
@@ -205,13 +223,20 @@ public class GarageTests
     [Theory]
     [InlineData(3, 4)]
     [InlineData(6, 6)]
-    public void Back_from_a_levels_change_car_button_the_garage_opens_on_the_next_car(int selected, int shown)
+    public void Back_from_a_levels_change_car_button_the_garage_opens_once_on_the_next_car(int selected, int shown)
     {
         var run = MenuRun.Start([("SelectedVehicle", selected)], before: _ => IngameManager.carChangeMenu = true);
         Assert.True(run.Active("MainMenuPanel2"));
         Assert.False(run.Active("MainMenuPanel"));
         Assert.Equal(shown, run.Menu.currentVehicle);
         Assert.Equal(selected, run.Key("SelectedVehicle"));
+
+        // Back in the menu later (from a race, say), it opens as usual on the chosen car.
+        run.Rt.LoadScene(1);
+        run.Frames(2);
+        Assert.True(run.Active("MainMenuPanel"));
+        Assert.False(run.Active("MainMenuPanel2"));
+        Assert.Equal(selected, run.Menu.currentVehicle);
     }
 
     [Theory]

@@ -27,6 +27,8 @@ public sealed partial class Runtime
     {
         Scenes = setup.Scenes;
         Store = setup.Store;
+        BestTimes = setup.BestTimes;
+        DataFolder = setup.DataFolder;
         Platform = setup.Platform;
         Log = setup.Log;
         Random = new RandomSource(setup.Seed);
@@ -54,6 +56,12 @@ public sealed partial class Runtime
     public bool Autopilot { get; }
 
     public IProgressStore Store { get; }
+
+    /// <summary>The player's best time of every level, kept apart from the progress record.</summary>
+    public IProgressStore BestTimes { get; }
+
+    /// <summary>Folder for the files the game keeps besides the stores; null keeps none.</summary>
+    public string? DataFolder { get; }
 
     public PlatformServices Platform { get; }
 
