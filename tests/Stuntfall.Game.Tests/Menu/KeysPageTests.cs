@@ -59,4 +59,18 @@ public class KeysPageTests
         run.Rt.Input.Pad.SetButton(PadButton.West, false);
         Assert.False(run.Rt.Input.Held(GameAction.Reset));
     }
+
+    [Fact]
+    public void Leaving_the_page_mid_wait_gives_the_keys_back_to_the_menus()
+    {
+        var run = OpenKeysPage();
+        run.Click("KeySlot camera 2");
+        run.Click("SettingsTabSound");
+        run.Tap(Key.Escape);
+        Assert.False(run.Active("SettingsPanel"));
+
+        run.Click("SettingBTn");
+        run.Click("SettingsTabKeys");
+        Assert.Equal(("C", "-"), (run.Text("KeySlot camera 1 Label"), run.Text("KeySlot camera 2 Label")));
+    }
 }
