@@ -13,7 +13,7 @@ public sealed class RunOptions
           --set KEY=VALUE       write a progress key before the first scene starts (repeatable)
           --seconds S           stop after S seconds of frame time (headless default: 60; cuts a replay short)
           --seed N              seed of all randomness (default 1)
-          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS, TIME focus off|on
+          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY [SECONDS], TIME hold ACTION SECONDS, TIME focus off|on
           --offline             the device reports no network connection
           --ads-no-fill         the ad networks have no adverts to give: every load fails
           --no-app-store        the device has no app store, so the ad service stays off

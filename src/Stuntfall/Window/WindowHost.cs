@@ -41,6 +41,7 @@ public static class WindowHost
         }
 
         Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
 
         // Escape pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,6 +52,17 @@ public static class WindowHost
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The game's icon on the window's title bar and task bar, the same picture its desktop entry shows.</summary>
+    private static void SetIcon()
+    {
+        var icon = Raylib.LoadImage(Path.Combine(AppContext.BaseDirectory, "Assets", "Icons", "stuntfall.png"));
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
         }
     }
 
