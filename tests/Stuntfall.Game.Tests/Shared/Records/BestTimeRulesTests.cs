@@ -82,7 +82,7 @@ public class BestTimeRulesTests
     {
         var plan = mode switch
         {
-            BestTimeRules.Stunts => (Courses.CoursePlan)StuntLevels.Load(level),
+            BestTimeRules.Stunts => (Stuntfall.Game.Courses.CoursePlan)StuntLevels.Load(level),
             BestTimeRules.Race => RaceTracks.Load(level),
             _ => DerbyArenas.Load(level),
         };
