@@ -17,11 +17,26 @@ public sealed class AiDriver : Component
     private readonly StuckRecovery _stuck = new(derby: false);
     private VehicleController? _car;
     private BrakeZone? _zone;
+    private WaypointContainer? _waypoints;
 
-    public WaypointContainer? Waypoints { get; set; }
+    public WaypointContainer? Waypoints
+    {
+        get => _waypoints;
+        set
+        {
+            _waypoints = value;
+            WaypointsPassed = 0;
+        }
+    }
 
     /// <summary>Index of the waypoint the car is heading for.</summary>
     public int CurrentWaypoint { get; set; }
+
+    /// <summary>How many waypoints the car has passed, one after the other, since it was given its route.</summary>
+    public int WaypointsPassed { get; private set; }
+
+    /// <summary>Whether the car has passed its route's waypoints up to the lap's end, in order.</summary>
+    public bool LapDriven => Waypoints is { } route && WaypointsPassed >= route.LapEnd;
 
     public AiDriveMode Mode { get; set; } = AiDriveMode.FollowWaypoints;
 
@@ -158,6 +173,7 @@ public sealed class AiDriver : Component
         if (Passed(route, position))
         {
             CurrentWaypoint = (CurrentWaypoint + 1) % count;
+            WaypointsPassed++;
         }
 
         var next = route[CurrentWaypoint].Position;

@@ -9,6 +9,15 @@ public sealed class WaypointContainer : Component
 
     public int Count => Waypoints.Count;
 
+    /// <summary>How many waypoints a car must have passed, in order, before its lap counts as driven; all of them unless set.</summary>
+    public int LapEnd
+    {
+        get => _lapEnd ?? Count;
+        set => _lapEnd = value;
+    }
+
+    private int? _lapEnd;
+
     public Transform this[int index] => Waypoints[index];
 
     /// <summary>Takes every active object below this one, depth first, as the route.</summary>

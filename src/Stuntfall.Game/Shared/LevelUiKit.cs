@@ -28,13 +28,15 @@ public static class LevelUiKit
 
     /// <summary>
     /// A full-screen shade named <paramref name="name"/> with a solid box, so the course does not show through its text,
-    /// and a title; a shorter box keeps its top edge where the title sits. The panel's buttons go on the shade.
+    /// and a title; a shorter box keeps its top edge where the title sits. The panel's buttons go on the shade, and
+    /// the whole panel keeps clear of the banners shown with it.
     /// </summary>
     public static GameObject Panel(GameObject canvas, string name, string title, float height = 760)
     {
         var shade = UiBuilder.Fill(canvas, name, Dim);
         var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
         box.GetComponent<UiImage>()!.RaycastTarget = false;
+        shade.AddComponent<ClearOfBanners>().Box = box.GetComponent<UiRect>();
         UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
         return shade;
     }

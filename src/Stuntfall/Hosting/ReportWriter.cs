@@ -59,6 +59,7 @@ public static class ReportWriter
                 w.WriteEndObject();
             }
 
+            WriteCars(w, rt);
             rt.Ui.Refresh();
             w.WriteString("focus", rt.Ui.Focus.Current?.Name);
             w.WriteStartArray("ui");
@@ -93,6 +94,37 @@ public static class ReportWriter
         return Encoding.UTF8.GetString(stream.ToArray());
     }
 
+    /// <summary>Every car at exit, the player's first, with the fields of a trace line.</summary>
+    private static void WriteCars(Utf8JsonWriter w, Engine.Core.Runtime rt)
+    {
+        w.WriteStartArray("cars");
+        foreach (var car in new CarRoster().Read(rt))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("time", Math.Round(rt.Time.Now, 4));
+            w.WriteString("scene", rt.SceneName);
+            w.WriteString("car", car.Name);
+            w.WriteNumber("x", Math.Round(car.Position.X, 4));
+            w.WriteNumber("y", Math.Round(car.Position.Y, 4));
+            w.WriteNumber("z", Math.Round(car.Position.Z, 4));
+            w.WriteNumber("tilt_deg", Math.Round(car.TiltDeg, 2));
+            w.WriteNumber("speed_kmh", Math.Round(car.SpeedKmh, 2));
+            w.WriteNumber("wheels_down", car.WheelsDown);
+            if (car.Finished is { } finished)
+            {
+                w.WriteNumber("finished", Math.Round(finished, 4));
+            }
+            else
+            {
+                w.WriteNull("finished");
+            }
+
+            w.WriteEndObject();
+        }
+
+        w.WriteEndArray();
+    }
+
     private static void WriteElements(Utf8JsonWriter w, Engine.Core.GameObject go)
     {
         if (!go.ActiveInHierarchy)
@@ -119,25 +151,20 @@ public static class ReportWriter
         }
     }
 
-    /// <summary>Writes the report; a target the disk refuses is told on <paramref name="errors"/> and gives false.</summary>
-    public static bool TryWrite(GameSession session, string target, TextWriter output, TextWriter errors)
+    /// <summary>The JSON report begins so, which lets a device given for it be tried before the run.</summary>
+    public const string Head = "{";
+
+    /// <summary>Writes the report to standard output or to the file the session claimed for it.</summary>
+    public static void Write(GameSession session, TextWriter output)
     {
         var json = Build(session);
-        if (target == "-")
+        if (session.ReportOutput is { } file)
+        {
+            file.Write(json + "\n");
+        }
+        else
         {
             output.WriteLine(json);
-            return true;
-        }
-
-        try
-        {
-            File.WriteAllText(target, json + "\n");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"stuntfall: cannot write the report {ArgText.Shown(target)}: {e.Message}");
-            return false;
         }
     }
 }

@@ -11,9 +11,9 @@ public sealed class RunOptions
           --data-dir DIR        folder of the progress record (default: the user's data folder)
           --start SCENE         first scene, by name or build number (default: the splash)
           --set KEY=VALUE       write a progress key before the first scene starts (repeatable)
-          --seconds S           stop after S seconds of frame time (headless default: 60)
+          --seconds S           stop after S seconds of frame time (headless default: 60; cuts a replay short)
           --seed N              seed of all randomness (default 1)
-          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS, TIME focus off|on
+          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY [SECONDS], TIME hold ACTION SECONDS, TIME focus off|on
           --offline             the device reports no network connection
           --ads-no-fill         the ad networks have no adverts to give: every load fails
           --no-app-store        the device has no app store, so the ad service stays off
@@ -27,6 +27,8 @@ public sealed class RunOptions
           --bench-window        run the menu, stunt levels 1, 10, 16, race 10 and derby 8 in a window at 1280x720 and 1920x1080
           --record FILE         save the run (its start and every frame's input) for --replay
           --replay FILE         play a recorded run back; it reaches the same end
+          --trace FILE          write every car's place, tilt, speed and finish each 0.1 s of game time (CSV)
+          --fps N               with --headless: frames of 1/N s instead of 1/60 s (1 to 240)
           --help                this text
         """;
 
@@ -76,6 +78,13 @@ public sealed class RunOptions
 
     public string? ReplayFile { get; private set; }
 
+    public string? TraceFile { get; private set; }
+
+    /// <summary>Frames a second of a headless run.</summary>
+    public int Fps { get; private set; } = 60;
+
+    public bool FpsGiven { get; private set; }
+
     /// <summary>The options of one benchmark run: a scene driven by the autopilot in a throwaway data folder.</summary>
     public static RunOptions ForBench(string scene, double seconds, string dataDir) => new()
     {
@@ -117,9 +126,15 @@ public sealed class RunOptions
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
         var o = new RunOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            if (a.StartsWith("--", StringComparison.Ordinal) && !given.Add(a) && a != "--set")
+            {
+                throw new UsageException($"{a} is given twice; give it once");
+            }
+
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -186,20 +201,10 @@ public sealed class RunOptions
                     o.NoAppStore = true;
                     break;
                 case "--report":
-                    o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : Value();
-                    if (o.Report != "-" && ArgText.FileToWriteFault(o.Report) is { } reportFault)
-                    {
-                        throw new UsageException($"--report: {reportFault}");
-                    }
-
+                    o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : WrittenFile(a, Value());
                     break;
                 case "--screenshot":
-                    o.Screenshot = Value();
-                    if (Directory.Exists(o.Screenshot))
-                    {
-                        throw new UsageException($"--screenshot: {ArgText.Shown(o.Screenshot)} is a folder, not a file");
-                    }
-
+                    o.Screenshot = WrittenFile(a, Value());
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
@@ -218,10 +223,32 @@ public sealed class RunOptions
                     o.BenchWindow = true;
                     break;
                 case "--record":
-                    o.RecordFile = Value();
+                    o.RecordFile = WrittenFile(a, Value());
                     break;
                 case "--replay":
                     o.ReplayFile = Value();
+                    if (ArgText.FileToReadFault(o.ReplayFile) is { } replayFault)
+                    {
+                        throw new UsageException($"--replay: {replayFault}");
+                    }
+
+                    break;
+                case "--trace":
+                    o.TraceFile = Value();
+                    if (ArgText.FileToWriteFault(o.TraceFile) is { } traceFault)
+                    {
+                        throw new UsageException($"--trace: {traceFault}");
+                    }
+
+                    break;
+                case "--fps":
+                    o.Fps = Integer(a, Value(), "a whole number of frames a second");
+                    o.FpsGiven = true;
+                    if (o.Fps is < 1 or > 240)
+                    {
+                        throw new UsageException($"--fps wants 1 to 240 frames a second, not {o.Fps}");
+                    }
+
                     break;
                 case "--help" or "-h":
                     o.Help = true;
@@ -231,13 +258,34 @@ public sealed class RunOptions
             }
         }
 
-        if (o.ReplayFile is not null && (o.RecordFile is not null || o.ScriptFile is not null || o.Start is not null || o.Sets.Count > 0 || o.Bot))
-        {
-            throw new UsageException("--replay plays a run as it was recorded: leave out --record, --script, --start, --set and --bot");
-        }
-
+        LeavesOut(given, "--bench", "runs its own scenes headless and prints their figures",
+            "--window", "--replay", "--record", "--monkey", "--bench-window", "--start", "--script", "--set", "--bot", "--report", "--screenshot", "--seconds", "--data-dir", "--trace", "--fps");
+        LeavesOut(given, "--monkey", "picks its own scenes, input and record",
+            "--start", "--script", "--set", "--bot", "--report", "--replay", "--record", "--window", "--screenshot", "--bench-window", "--trace", "--fps");
+        LeavesOut(given, "--bench-window", "runs its own scenes at its own sizes",
+            "--window", "--replay", "--record", "--report", "--start", "--script", "--set", "--bot", "--screenshot", "--trace", "--fps");
+        LeavesOut(given, "--replay", "plays a run as it was recorded", "--record", "--script", "--start", "--set", "--bot", "--fps");
         return o;
     }
+
+    // A run of one kind never silently ignores an option that belongs to another.
+    private static void LeavesOut(HashSet<string> given, string option, string what, params string[] others)
+    {
+        if (!given.Contains(option))
+        {
+            return;
+        }
+
+        var clash = others.Where(given.Contains).ToArray();
+        if (clash.Length > 0)
+        {
+            throw new UsageException($"{option} {what}: leave out {string.Join(", ", clash)}");
+        }
+    }
+
+    // A file the run writes: refused here when it can never be one, so the run is not played for nothing.
+    private static string WrittenFile(string option, string path) =>
+        ArgText.FileToWriteFault(path) is { } fault ? throw new UsageException($"{option}: {fault}") : path;
 
     private static int Integer(string option, string text, string wanted) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

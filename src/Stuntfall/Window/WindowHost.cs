@@ -41,6 +41,7 @@ public static class WindowHost
         }
 
         Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
 
         // Escape pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,6 +52,17 @@ public static class WindowHost
         finally
         {
             Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The game's icon on the window's title bar and task bar, the same picture its desktop entry shows.</summary>
+    private static void SetIcon()
+    {
+        var icon = Raylib.LoadImage(Path.Combine(AppContext.BaseDirectory, "Assets", "Icons", "stuntfall.png"));
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
         }
     }
 
@@ -87,6 +99,7 @@ public static class WindowHost
         var passes = new PassTimer(options.BenchWindow);
         renderer.Timer = passes;
         var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
+        var governor = new QualityGovernor();
 
         // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
         var hadFocus = false;
@@ -115,6 +128,11 @@ public static class WindowHost
                 replay.Begin(rt);
                 Prepare(rt, renderer, loading);
                 pacer.SkipNextInterval();
+                governor.SceneShown();
+            }
+            else if (governor.Frame(rt.Quality, pacer.LastIntervalMs))
+            {
+                pacer.RestartSteady();
             }
 
             replay.Record(rt);
@@ -133,7 +151,7 @@ public static class WindowHost
             pacer.EndFrame();
         }
 
-        if (options.Screenshot is { } file)
+        if (session.ScreenshotOutput is { } file)
         {
             SaveScreenshot(rt, renderer, painter, file);
         }
@@ -142,7 +160,7 @@ public static class WindowHost
 
         echo.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"{pacer.Summary()} triangles={renderer.Triangles}"));
+            $"{pacer.Summary()} triangles={renderer.Triangles} quality={rt.Quality.Level} render_scale={rt.Quality.RenderScale:0.###}"));
         return session;
     }
 
@@ -182,24 +200,20 @@ public static class WindowHost
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
-    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, string file)
+    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, OutputFile file)
     {
         Raylib.BeginDrawing();
         Draw(rt, renderer, painter);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir is not null)
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        var saved = Raylib.ExportImage(image, file);
+        var saved = Raylib.ExportImage(image, file.WritePath);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
         if (!saved)
         {
-            throw new UsageException($"--screenshot: could not write {file}");
+            throw new OutputException($"--screenshot: could not write the picture to {ArgText.Shown(file.WritePath)}");
         }
+
+        file.Commit();
     }
 }

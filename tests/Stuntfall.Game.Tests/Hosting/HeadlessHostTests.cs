@@ -50,6 +50,9 @@ public class HeadlessHostTests
     [InlineData("--window", "-5x600")]
     [InlineData("--monkey", "x")]
     [InlineData("--monkey", "1", "--start", "Menu")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "30.5")]
+    [InlineData("--trace", "/")]
     public void Bad_options_and_malformed_scripts_are_refused_with_code_2(params string[] args)
     {
         using var dir = new TempFolder();

@@ -16,6 +16,7 @@ public sealed class BannerView
     private readonly DisplayAdKit _kit;
     private readonly AdSlot _slot;
     private GameObject? _view;
+    private HouseAd? _ad;
     private bool _hidden;
 
     internal BannerView(DisplayAdKit kit, string adUnitId, AdSize size, AdPosition position)
@@ -71,6 +72,11 @@ public sealed class BannerView
     public void Show()
     {
         _hidden = false;
+        if (_view is not null && _ad is not null && _kit.Host.StillPromoted(_ad) is var ad && ad != _ad)
+        {
+            Build(ad);
+        }
+
         _view?.SetActive(true);
     }
 
@@ -98,6 +104,7 @@ public sealed class BannerView
             _view.Runtime.Destroy(_view);
         }
 
+        _ad = ad;
         var size = new Vector2(Size.Width, Size.Height) * AdHost.UnitsPerPoint;
         var (anchor, toCentre) = Corner(Position);
         var button = UiBuilder.Button(_kit.Host.Banners, ElementName, "", anchor, toCentre * size, size, Clicked, ad.Accent);

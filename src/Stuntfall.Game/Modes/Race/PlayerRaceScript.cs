@@ -16,6 +16,9 @@ public sealed class PlayerRaceScript : Component
     public Transform? Target;
     public float DstanceFromPoint = 1f;
 
+    /// <summary>Whether the car has reached every route point in order, the last one included: only then does its finish count.</summary>
+    public bool RouteDriven { get; private set; }
+
     protected override void Start()
     {
         managerScript = Runtime.FindObjectOfType<RaceModeIGM>();
@@ -31,8 +34,14 @@ public sealed class PlayerRaceScript : Component
 
     public void NextPoint()
     {
-        if (Target is null || Vector3.Distance(Transform.Position, Target.Position) > DstanceFromPoint || counter >= path.Count - 1)
+        if (Target is null || Vector3.Distance(Transform.Position, Target.Position) > DstanceFromPoint)
         {
+            return;
+        }
+
+        if (counter >= path.Count - 1)
+        {
+            RouteDriven = true;
             return;
         }
 

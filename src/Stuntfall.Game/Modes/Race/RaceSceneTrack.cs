@@ -129,7 +129,26 @@ public static class RaceSceneTrack
 
         var route = go.AddComponent<WaypointContainer>();
         route.CollectChildren();
+        route.LapEnd = NearestTo(spots, plan.Finish.Position);
         return route;
+    }
+
+    /// <summary>
+    /// The route's waypoint nearest the finish: the lap is driven once every waypoint before it is passed, whether the
+    /// route ends there (a circuit) or runs on past the line.
+    /// </summary>
+    private static int NearestTo(Vector3[] spots, Vector3 finish)
+    {
+        var best = 0;
+        for (var k = 1; k < spots.Length; k++)
+        {
+            if (Vector3.DistanceSquared(spots[k], finish) < Vector3.DistanceSquared(spots[best], finish))
+            {
+                best = k;
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The flat direction to the right of the line at point <paramref name="i"/>, between its legs.</summary>

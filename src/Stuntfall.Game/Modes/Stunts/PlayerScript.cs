@@ -6,6 +6,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -108,6 +109,7 @@ public sealed class PlayerScript : Component
         }
 
         Transform.Rotation = point.Rotation;
+        GetComponent<PLayerCol>()?.Respawned();
     }
 
     public void savedObjects()
@@ -136,6 +138,7 @@ public sealed class PlayerScript : Component
                     vehicleController.AcceptsInput = false;
                 }
 
+                FinishMark.Note(GameObject);
                 managerScript?.LevelFinished();
                 break;
             case "collider":

@@ -114,6 +114,7 @@ public static class StuntScene
         m.vehicleSettings = settings;
         m.jumpCam = jump;
         m.LevlesScript = records;
+        m.LevelMedals = [.. plans.Select(p => p.Medals)];
         m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(StuntCar)];
         m.driver = driver;
         m.driverFlyCam = fly;

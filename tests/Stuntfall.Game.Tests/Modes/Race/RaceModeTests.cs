@@ -262,11 +262,7 @@ public class RaceModeTests
     /// <summary>Puts a car on the finish line and lets the physics find it there.</summary>
     private static void Cross(RaceRun run, GameObject car)
     {
-        var line = run.Get("finish Zone").Transform;
-        car.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
-        car.Transform.Position = line.Position - Vector3.UnitY * 2f;
-        run.Frames(3);
-        car.Transform.Position = line.Position + line.Forward * 30f - Vector3.UnitY * 2f;
-        run.Frames(2);
+        run.DriveRoute(car);
+        run.CrossLine(car);
     }
 }

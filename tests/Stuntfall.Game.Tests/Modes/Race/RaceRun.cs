@@ -28,6 +28,40 @@ public sealed class RaceRun : SceneRun
         return run;
     }
 
+    /// <summary>A race whose ghosts are kept in <paramref name="dataFolder"/>, with the ghost setting as given.</summary>
+    public static RaceRun Start(bool autopilot, string dataFolder, bool ghost, params (string Key, int Value)[] keys)
+    {
+        var run = new RaceRun(Launch(SceneNames.Race, keys, seed: 7, autopilot, dataFolder: dataFolder, settings: new Engine.Store.PlayerSettings { Ghost = ghost }));
+        run.Frames(1);
+        return run;
+    }
+
+    /// <summary>Carries the car over each of its route points in turn, a player's or a computer car's, as if driven there.</summary>
+    public void DriveRoute(GameObject car)
+    {
+        var spots = car.GetComponent<PlayerRaceScript>() is { } player
+            ? player.path.Select(p => p.Position).ToList()
+            : car.GetComponent<Engine.Vehicles.AiDriver>()!.Waypoints!.Waypoints.Select(w => w.Position).ToList();
+        var body = car.GetComponent<Engine.Physics.Rigidbody>()!;
+        foreach (var spot in spots)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            car.Transform.Position = spot;
+            Frames(2);
+        }
+    }
+
+    /// <summary>Carries the car at rest into the finish gate and out beyond it.</summary>
+    public void CrossLine(GameObject car)
+    {
+        var line = Get("finish Zone").Transform;
+        car.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = System.Numerics.Vector3.Zero;
+        car.Transform.Position = line.Position - System.Numerics.Vector3.UnitY * 2f;
+        Frames(3);
+        car.Transform.Position = line.Position + line.Forward * 30f - System.Numerics.Vector3.UnitY * 2f;
+        Frames(2);
+    }
+
     /// <summary>One line on where the player and each computer car are, for a failure's message.</summary>
     public string Progress()
     {
