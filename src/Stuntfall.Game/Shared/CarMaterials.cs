@@ -39,7 +39,11 @@ public sealed class CarMaterials
 
     public Material Tyre { get; } = new("Tyre") { Color = new Color(0.06f, 0.06f, 0.065f) };
 
-    public Material Skin { get; } = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
+    public Material DriverSuit { get; } = new("Driver Suit") { Color = new Color(0.85f, 0.12f, 0.1f) };
+
+    public Material Helmet { get; } = Shiny("Driver Helmet", new Color(0.95f, 0.95f, 0.97f), Material.Shiny);
+
+    public Material Visor { get; } = Shiny("Driver Visor", new Color(0.05f, 0.07f, 0.1f), Material.Shiny);
 
     public Material Bag { get; } = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
 

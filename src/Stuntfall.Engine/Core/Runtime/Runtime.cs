@@ -112,6 +112,9 @@ public sealed partial class Runtime
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Raised with the next scene's name while the scene on hand is still whole, so a window can show its last picture (a loading panel) through the build.</summary>
+    public event Action<string>? SceneLeaving;
+
     /// <summary>Raised with the scene's name just before a scene is built, so a window can show that it is loading.</summary>
     public event Action<string>? SceneBuilding;
 
