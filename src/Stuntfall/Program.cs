@@ -6,12 +6,22 @@ namespace Stuntfall;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        JitProfile.Start();
+        try
+        {
+            return Run(args, Console.Out, Console.Error);
+        }
+        finally
+        {
+            JitProfile.Finish();
+        }
+    }
 
     /// <summary>The program with its own output and error writers, so runs in one process never share a console.</summary>
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
-        JitProfile.Start();
         try
         {
             var options = RunOptions.Parse(args);
@@ -36,11 +46,6 @@ public static class Program
                 if (!options.Headless)
                 {
                     throw new UsageException("--monkey runs headless: add --headless");
-                }
-
-                if (options.Start is not null || options.ScriptFile is not null || options.Report is not null || options.Sets.Count > 0 || options.Bot)
-                {
-                    throw new UsageException("--monkey picks its own scenes, input and record: leave out --start, --script, --set, --bot and --report");
                 }
 
                 return MonkeyCommand.Run(seed, options, output);
@@ -78,11 +83,11 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
-            session.SaveRecording();
             using var held = session;
-            if (options.Report is { } report && !ReportWriter.TryWrite(session, report, output, errors))
+            session.SaveRecording();
+            if (options.Report is not null)
             {
-                return UsageException.ExitCode;
+                ReportWriter.Write(session, output);
             }
 
             foreach (var e in session.ScriptErrors)
@@ -91,6 +96,11 @@ public static class Program
             }
 
             return session.ExitCode;
+        }
+        catch (OutputException e)
+        {
+            errors.WriteLine("stuntfall: " + e.Message);
+            return OutputException.ExitCode;
         }
         catch (FolderInUseException e)
         {

@@ -21,6 +21,9 @@ public sealed class InputState
 
     public GamepadState Pad { get; } = new();
 
+    /// <summary>The keys and pad buttons behind each action; the runtime hands in the player's own.</summary>
+    public KeyBindings Bindings { get; set; } = new();
+
     /// <summary>Pointer position in pixels from the top-left corner.</summary>
     public Vector2 MousePosition { get; set; }
 
@@ -116,19 +119,17 @@ public sealed class InputState
 
     private bool Raw(GameAction action) => _actions[(int)action] || DeviceHeld(action);
 
-    private bool DeviceHeld(GameAction action) => action switch
+    private bool DeviceHeld(GameAction action)
     {
-        GameAction.Accelerate => Held(Key.Up) || Held(Key.W) || Pad.RightTrigger > 0.2f || Pad.Held(PadButton.South),
-        GameAction.Brake => Held(Key.Down) || Held(Key.S) || Pad.LeftTrigger > 0.2f || Pad.Held(PadButton.West),
-        GameAction.Left => Held(Key.Left) || Held(Key.A) || Pad.Held(PadButton.DpadLeft),
-        GameAction.Right => Held(Key.Right) || Held(Key.D) || Pad.Held(PadButton.DpadRight),
-        GameAction.Handbrake => Held(Key.Space) || Pad.Held(PadButton.RightShoulder),
-        GameAction.Reset => Held(Key.R) || Pad.Held(PadButton.North),
-        GameAction.Camera => Held(Key.C) || Pad.Held(PadButton.LeftShoulder),
-        GameAction.Pause => Held(Key.P) || Pad.Held(PadButton.Start),
-        GameAction.Run => Held(Key.LeftShift) || Held(Key.RightShift) || Pad.Held(PadButton.East),
-        GameAction.Jump => Held(Key.Space) || Pad.Held(PadButton.South),
-        GameAction.Confirm => Held(Key.Enter) || Pad.Held(PadButton.South),
-        _ => false,
-    };
+        for (var slot = 0; slot < KeyBindings.KeySlots; slot++)
+        {
+            var key = Bindings.KeyAt(action, slot);
+            if (key != Key.None && Held(key))
+            {
+                return true;
+            }
+        }
+
+        return Bindings.PadAt(action) is { } button && Pad.Held(button);
+    }
 }

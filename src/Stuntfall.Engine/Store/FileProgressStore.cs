@@ -11,18 +11,23 @@ namespace Stuntfall.Engine.Store;
 /// to disk, then renamed over it, so a crash at any moment leaves either the old or the new file whole.
 /// The two files before it stay as <c>progress.txt.bak</c> and <c>progress.txt.bak2</c>, and every step of a save
 /// leaves at least one of them in place. When the disk cannot be used the record goes on in memory,
-/// <see cref="SaveProblem"/> says why, and every later change tries the disk again.
+/// <see cref="SaveProblem"/> says why, and every later change tries the disk again. A record the game may not
+/// read is not damaged: it stays as it is and nothing is saved over it this run.
 /// </summary>
 public sealed class FileProgressStore : IProgressStore
 {
     public const string FileName = "progress.txt";
 
-    private const string Header = "stuntfall progress 1";
+    // The game writes bare numbers; an editor may leave spaces round them or end lines with a carriage return.
+    private const NumberStyles EditedNumber = NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly LogBook _log;
+    private readonly DataFolderLock? _folderLock;
+    private readonly string _what;
+    private readonly string _header;
     private readonly string _mainPath;
     private readonly string _backupPath;
     private readonly string _olderBackupPath;
@@ -33,13 +38,26 @@ public sealed class FileProgressStore : IProgressStore
     // would push out a good copy. Null until there is one.
     private byte[]? _mainBytes;
 
-    public FileProgressStore(string folder, LogBook log)
+    // Why this run must leave the folder alone (a copy it may not read, another copy holding the folder), or null.
+    private string? _handsOff;
+
+    /// <param name="folderLock">the lock this run holds on the folder, made again with the folder when it is deleted</param>
+    public FileProgressStore(string folder, LogBook log, DataFolderLock? folderLock = null)
+        : this(folder, log, FileName, "progress", folderLock)
+    {
+    }
+
+    /// <summary>Another record of the game's own kept the same way in <paramref name="fileName"/>; <paramref name="what"/> names it in warnings.</summary>
+    public FileProgressStore(string folder, LogBook log, string fileName, string what, DataFolderLock? folderLock = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
+        _folderLock = folderLock;
+        _what = what;
+        _header = $"stuntfall {what} 1";
         Folder = folder;
-        _mainPath = Path.Combine(folder, FileName);
+        _mainPath = Path.Combine(folder, fileName);
         _backupPath = _mainPath + ".bak";
         _olderBackupPath = _mainPath + ".bak2";
         _tempPath = _mainPath + ".tmp";
@@ -62,6 +80,8 @@ public sealed class FileProgressStore : IProgressStore
     /// <summary>Why the last change could not be kept on disk, or null when it was.</summary>
     public string? SaveProblem { get; private set; }
 
+    public bool SavingStopped => _handsOff is not null;
+
     public int Read(string key) => Read(key, 0);
 
     public int Read(string key, int defaultValue)
@@ -74,6 +94,17 @@ public sealed class FileProgressStore : IProgressStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
+        Save();
+    }
+
+    public void WriteAll(params ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            _values[key] = value;
+        }
+
         Save();
     }
 
@@ -92,16 +123,34 @@ public sealed class FileProgressStore : IProgressStore
         for (var i = 0; i < copies.Length; i++)
         {
             LoadResult copy = ReadCopy(copies[i]);
+            if (copy.Unreadable is not null)
+            {
+                _handsOff ??= $"{copies[i]} cannot be read ({copy.Unreadable}); nothing is saved this run, so the files stay as they are.";
+                _log.Warning($"{_what} file {copies[i]} cannot be read: {copy.Unreadable}. It is left as it is and nothing is saved this run.");
+                SaveProblem = _handsOff;
+                continue;
+            }
+
             if (copy.Values is not null)
             {
                 Fill(copy.Values);
+                if (copy.Edited)
+                {
+                    _log.Warning($"{_what} file {copies[i]} was changed by hand (its checksum does not match); loaded as it reads");
+                }
+
+                if (_handsOff is not null)
+                {
+                    return;
+                }
+
                 if (i == 0)
                 {
                     _mainBytes = copy.Bytes;
                     return;
                 }
 
-                _log.Warning($"progress restored from the backup copy {copies[i]}; the last change before it may be lost");
+                _log.Warning($"{_what} restored from the backup copy {copies[i]}; the last change before it may be lost");
                 // Rewrite the main file now so the next start loads cleanly even if nothing changes this run.
                 Save();
                 return;
@@ -111,15 +160,18 @@ public sealed class FileProgressStore : IProgressStore
             {
                 damaged = true;
                 _log.Warning(i == 0
-                    ? $"progress file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
-                    : $"progress backup {copies[i]} is damaged ({copy.Damage})");
-                SetAside(copies[i]);
+                    ? $"{_what} file {copies[i]} is damaged ({copy.Damage}); trying the backup copy"
+                    : $"{_what} backup {copies[i]} is damaged ({copy.Damage})");
+                if (_handsOff is null)
+                {
+                    SetAside(copies[i]);
+                }
             }
         }
 
         if (damaged)
         {
-            _log.Warning("no good copy of the progress was found; starting with fresh progress (damaged files kept as *.damaged)");
+            _log.Warning($"no good copy of the {_what} was found; starting with fresh {_what} (damaged files kept as *.damaged)");
         }
     }
 
@@ -136,11 +188,23 @@ public sealed class FileProgressStore : IProgressStore
     // contents are on disk as the backup before the new file is renamed over it.
     private void Save()
     {
+        if (_handsOff is not null)
+        {
+            return;
+        }
+
         try
         {
-            // A data folder deleted while the game runs comes back at the next save.
+            // A data folder deleted while the game runs comes back at the next save, with this run's lock in it.
             Directory.CreateDirectory(Folder);
-            byte[] bytes = Encode(_values);
+            if (_folderLock?.Renew() == false)
+            {
+                _handsOff = SaveProblem = $"another copy of the game has taken {Folder}; this one saves nothing more.";
+                _log.Warning($"{_what} cannot be saved: " + _handsOff);
+                return;
+            }
+
+            byte[] bytes = Encode(_values, _header);
             WriteDurably(_tempPath, bytes);
             if (_mainBytes is not null)
             {
@@ -159,7 +223,7 @@ public sealed class FileProgressStore : IProgressStore
             if (SaveProblem is not null)
             {
                 SaveProblem = null;
-                _log.Line($"progress saved again in {Folder}");
+                _log.Line($"{_what} saved again in {Folder}");
             }
         }
         catch (Exception e) when (IsDiskFault(e))
@@ -170,7 +234,7 @@ public sealed class FileProgressStore : IProgressStore
         }
     }
 
-    private static void WriteDurably(string path, byte[] bytes)
+    internal static void WriteDurably(string path, byte[] bytes)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
@@ -185,7 +249,7 @@ public sealed class FileProgressStore : IProgressStore
         }
 
         SaveProblem = Reason(e);
-        _log.Warning($"progress cannot be saved in {Folder}: {SaveProblem} Play goes on; progress is kept in memory and saved again once the disk takes it.");
+        _log.Warning($"{_what} cannot be saved in {Folder}: {SaveProblem} Play goes on; the {_what} is kept in memory and saved again once the disk takes it.");
     }
 
     private string Reason(Exception e)
@@ -213,11 +277,11 @@ public sealed class FileProgressStore : IProgressStore
         try
         {
             File.Move(path, target);
-            _log.Line($"damaged progress file kept as {target}");
+            _log.Line($"damaged {_what} file kept as {target}");
         }
         catch (Exception e) when (IsDiskFault(e))
         {
-            _log.Warning($"could not set the damaged progress file {path} aside: {e.Message}");
+            _log.Warning($"could not set the damaged {_what} file {path} aside: {e.Message}");
         }
     }
 
@@ -237,32 +301,36 @@ public sealed class FileProgressStore : IProgressStore
     internal static bool IsDiskFault(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
-    private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage, byte[]? Bytes = null);
+    /// <summary>A copy's entries, or why it is damaged, or why it may not be read; <c>Edited</c> when only the checksum is off.</summary>
+    private readonly record struct LoadResult(Dictionary<string, int>? Values, string? Damage, byte[]? Bytes = null, bool Edited = false, string? Unreadable = null);
 
-    private static LoadResult ReadCopy(string path)
+    private LoadResult ReadCopy(string path)
     {
         if (!File.Exists(path))
         {
             return default;
         }
 
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            return Decode(bytes) with { Bytes = bytes };
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (IsDiskFault(e))
         {
-            return new LoadResult(null, "cannot be read: " + e.Message);
+            // Not one byte was seen, so nothing says the file is damaged: it is left alone.
+            return new LoadResult(null, null, Unreadable: e.Message.TrimEnd('.'));
         }
+
+        return Decode(bytes, _header) with { Bytes = bytes };
     }
 
     // Layout: a header line, one line per entry sorted by key, then "end <count> <checksum>" where the
     // checksum covers every byte before the end line. A file cut short lacks the end line or fails the sum.
-    private static byte[] Encode(IReadOnlyDictionary<string, int> values)
+    private static byte[] Encode(IReadOnlyDictionary<string, int> values, string header)
     {
         var body = new StringBuilder();
-        body.Append(Header).Append('\n');
+        body.Append(header).Append('\n');
         foreach ((string key, int value) in values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
         {
             body.Append(EscapeKey(key)).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
@@ -273,14 +341,14 @@ public sealed class FileProgressStore : IProgressStore
         return [.. bodyBytes, .. Encoding.ASCII.GetBytes(end)];
     }
 
-    private static LoadResult Decode(byte[] bytes)
+    private static LoadResult Decode(byte[] bytes, string header)
     {
         if (bytes.Length == 0)
         {
             return Damaged("empty file");
         }
 
-        int endStart = bytes[^1] == '\n' ? Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1 : 0;
+        int endStart = bytes.Length > 1 && bytes[^1] == '\n' ? Array.LastIndexOf(bytes, (byte)'\n', bytes.Length - 2) + 1 : 0;
         if (endStart == 0)
         {
             return Damaged("cut short: no end line");
@@ -293,11 +361,9 @@ public sealed class FileProgressStore : IProgressStore
             return Damaged("cut short: no end line");
         }
 
+        // A player may edit the file: when every line still reads, the checksum and count being off only says so.
         byte[] bodyBytes = bytes[..endStart];
-        if (end[2] != Checksum(bodyBytes))
-        {
-            return Damaged("checksum does not match");
-        }
+        bool edited = end[2] != Checksum(bodyBytes);
 
         string body;
         try
@@ -310,7 +376,7 @@ public sealed class FileProgressStore : IProgressStore
         }
 
         string[] lines = body.Split('\n');
-        if (lines[0] != Header)
+        if (lines[0].TrimEnd('\r') != header)
         {
             return Damaged("unknown header");
         }
@@ -322,11 +388,16 @@ public sealed class FileProgressStore : IProgressStore
             string line = lines[i];
             int equals = line.IndexOf('=');
             if (equals < 0
-                || !int.TryParse(line.AsSpan(equals + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)
-                || !values.TryAdd(UnescapeKey(line[..equals]), value))
+                || !int.TryParse(line.AsSpan(equals + 1), EditedNumber, CultureInfo.InvariantCulture, out int value)
+                || !values.TryAdd(UnescapeKey(line[..equals].Trim()), value))
             {
                 return Damaged($"bad entry on line {i + 1}");
             }
+        }
+
+        if (edited)
+        {
+            return new LoadResult(values, null, Edited: true);
         }
 
         return values.Count == count ? new LoadResult(values, null) : Damaged("entry count does not match");

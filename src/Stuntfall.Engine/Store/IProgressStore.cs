@@ -11,6 +11,9 @@ public interface IProgressStore
 
     void Write(string key, int value);
 
+    /// <summary>Several keys changed as one save, so a crash keeps all of the changes or none (coins and a car bought with them).</summary>
+    void WriteAll(params ReadOnlySpan<(string Key, int Value)> changes);
+
     /// <summary>Removes every key.</summary>
     void ClearAll();
 
@@ -19,4 +22,7 @@ public interface IProgressStore
 
     /// <summary>Why the last change could not be kept for the next start, or null when it was.</summary>
     string? SaveProblem => null;
+
+    /// <summary>Whether the store has stopped saving for this run (it must leave the files alone) rather than waiting for the disk.</summary>
+    bool SavingStopped => false;
 }

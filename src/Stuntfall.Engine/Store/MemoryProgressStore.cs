@@ -19,6 +19,14 @@ public sealed class MemoryProgressStore : IProgressStore
         _values[key] = value;
     }
 
+    public void WriteAll(params ReadOnlySpan<(string Key, int Value)> changes)
+    {
+        foreach (var (key, value) in changes)
+        {
+            Write(key, value);
+        }
+    }
+
     public void ClearAll() => _values.Clear();
 
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Text;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 
 namespace Stuntfall.Engine.Store;
 
 /// <summary>
-/// How the player likes the game on this computer: window, display quality, frame counter, volumes and tilt. Kept
-/// in its own small file beside the progress record, as "key=value" lines. A missing file gives the defaults; a
-/// damaged one gives them too, with one warning, and never stops the game.
+/// How the player likes the game on this computer: window, display quality, frame counter, volumes, tilt, the ghost car
+/// and the keys. Kept in its own small file beside the progress record, as "key=value" lines. A missing file gives the
+/// defaults; a file that is not ours gives them too, with one warning; a line that cannot be read keeps that one
+/// setting's default, with a warning naming it. None of it ever stops the game.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -35,6 +37,8 @@ public sealed class PlayerSettings
         Add("volume.effects", 100, 0, 100);
         Add("tilt.neutral", 10, 0, 50);
         Add("tilt.sensitivity", 100, 25, 300);
+        Add("ghost", 1, 0, 1);
+        Keys.Changed += () => Changed?.Invoke();
     }
 
     private PlayerSettings(string path, LogBook log)
@@ -46,6 +50,9 @@ public sealed class PlayerSettings
 
     /// <summary>Raised after any value changed.</summary>
     public event Action? Changed;
+
+    /// <summary>The keys and pad buttons of every action.</summary>
+    public KeyBindings Keys { get; } = new();
 
     public int WindowWidth { get => Get("window.width"); set => Set("window.width", value); }
 
@@ -77,23 +84,15 @@ public sealed class PlayerSettings
     /// <summary>Percent: how strongly tilt steers; 100 reaches full lock at the window's edge.</summary>
     public int TiltSensitivity { get => Get("tilt.sensitivity"); set => Set("tilt.sensitivity", value); }
 
+    /// <summary>Whether a see-through car replays the best run of the level being driven.</summary>
+    public bool Ghost { get => Get("ghost") == 1; set => Set("ghost", value ? 1 : 0); }
+
     /// <summary>Every value as a "key=value" line, as the file holds them.</summary>
     public IEnumerable<string> Lines() =>
-        _entries.Select(p => p.Key + "=" + p.Value.Value.ToString(CultureInfo.InvariantCulture));
+        _entries.Select(p => p.Key + "=" + p.Value.Value.ToString(CultureInfo.InvariantCulture)).Concat(Keys.Lines());
 
-    /// <summary>Takes one "key=value" line; false when the key is unknown or the value out of range.</summary>
-    public bool TrySet(string line)
-    {
-        var eq = line.IndexOf('=', StringComparison.Ordinal);
-        if (eq <= 0 || !_entries.TryGetValue(line[..eq], out var e)
-            || !e.TryValue(line[(eq + 1)..], out var v))
-        {
-            return false;
-        }
-
-        Set(line[..eq], v);
-        return true;
-    }
+    /// <summary>Takes one "key=value" line; false when it is not one or its value cannot be taken (an unknown key is passed over).</summary>
+    public bool TrySet(string line) => Take(line) == LineFault.None;
 
     /// <summary>Reads the settings file of a data folder (which need not exist yet).</summary>
     public static PlayerSettings Load(string folder, LogBook log)
@@ -148,48 +147,62 @@ public sealed class PlayerSettings
             return;
         }
 
-        string? fault = lines.Length == 0 || lines[0] != Header ? "no settings header" : null;
-        for (var n = 1; n < lines.Length && fault is null; n++)
+        if (lines.Length == 0 || lines[0].Trim() != Header)
         {
-            var line = lines[n];
-            if (line.Length == 0)
-            {
-                continue;
-            }
-
-            var eq = line.IndexOf('=', StringComparison.Ordinal);
-            if (eq <= 0)
-            {
-                fault = $"line {n + 1} is not key=value";
-                break;
-            }
-
-            var key = line[..eq];
-            if (!_entries.TryGetValue(key, out var e))
-            {
-                // A key from another version of the game: kept out, not a fault.
-                continue;
-            }
-
-            if (!e.TryValue(line[(eq + 1)..], out var v))
-            {
-                fault = $"line {n + 1} has a bad value for {key}";
-                break;
-            }
-
-            e.Value = v;
+            _log!.Warning($"settings file {_path} is damaged (no settings header); using the defaults");
+            return;
         }
 
-        if (fault is not null)
+        for (var n = 1; n < lines.Length; n++)
         {
-            foreach (var e in _entries.Values)
+            var fault = Take(lines[n]);
+            if (fault == LineFault.NotKeyValue)
             {
-                e.Value = e.Default;
+                _log!.Warning($"settings file {_path}: line {n + 1} is not key=value; passed over");
             }
-
-            _log!.Warning($"settings file {_path} is damaged ({fault}); using the defaults");
+            else if (fault == LineFault.BadValue)
+            {
+                _log!.Warning($"settings file {_path}: line {n + 1} has a bad value for {Name(lines[n])}; it keeps its default");
+            }
         }
     }
+
+    /// <summary>Takes one line; blanks round the key and the value do not count, and a key of another version of the game is passed over.</summary>
+    private LineFault Take(string line)
+    {
+        if (line.Trim().Length == 0)
+        {
+            return LineFault.None;
+        }
+
+        var eq = line.IndexOf('=', StringComparison.Ordinal);
+        var key = eq < 0 ? "" : line[..eq].Trim();
+        if (key.Length == 0)
+        {
+            return LineFault.NotKeyValue;
+        }
+
+        var value = line[(eq + 1)..].Trim();
+        if (KeyBindings.Owns(key))
+        {
+            return Keys.TryRead(key, value) ? LineFault.None : LineFault.BadValue;
+        }
+
+        if (!_entries.TryGetValue(key, out var e))
+        {
+            return LineFault.None;
+        }
+
+        if (!e.TryValue(value, out var v))
+        {
+            return LineFault.BadValue;
+        }
+
+        Set(key, v);
+        return LineFault.None;
+    }
+
+    private static string Name(string line) => line[..line.IndexOf('=', StringComparison.Ordinal)].Trim();
 
     private void Add(string key, int value, int min, int max) => _entries[key] = new Entry(value, min, max);
 
@@ -208,11 +221,16 @@ public sealed class PlayerSettings
         Changed?.Invoke();
     }
 
+    private enum LineFault
+    {
+        None,
+        NotKeyValue,
+        BadValue,
+    }
+
     private sealed class Entry(int value, int min, int max)
     {
         public int Value { get; set; } = value;
-
-        public int Default { get; } = value;
 
         public int Min { get; } = min;
 

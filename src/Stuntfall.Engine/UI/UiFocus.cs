@@ -7,8 +7,8 @@ namespace Stuntfall.Engine.UI;
 /// <summary>
 /// Key and pad focus over the buttons a player can press now: those the pointer would hit at their centre, so a
 /// panel's backdrop hides whatever lies beneath it, and locked or greyed buttons are passed over. Arrows, d-pad and
-/// left stick move to the nearest button in that direction, Tab and the shoulders go round in reading order, Enter,
-/// Space and A press. Escape (and B, off the road) runs the back step of the topmost panel that has one.
+/// left stick move to the nearest button in that direction, Tab and the shoulders go round in reading order, the
+/// keys and button bound to confirm (Enter, Space and A at first) press. Escape (and B, off the road) runs the back step of the topmost panel that has one.
 /// While a hold control (a pedal, a stick) is on screen the keys drive the game instead and focus rests.
 /// Moving the mouse hides the focus until the next key.
 /// </summary>
@@ -55,6 +55,9 @@ public sealed class UiFocus
     /// <summary>Whether play controls are on screen, so the keys belong to the game.</summary>
     public bool Resting { get; private set; }
 
+    /// <summary>Set while a screen waits for a key or button to bind: every key goes to it, none to the focus.</summary>
+    public bool Listening { get; set; }
+
     /// <summary>Escape on this panel (while it is the topmost one with a back step) runs <paramref name="back"/>;
     /// an owner outside the interface is the scene's own step, taken when no panel has one.</summary>
     public void SetBack(GameObject owner, Action back) => _backs.Add((owner, back));
@@ -71,6 +74,7 @@ public sealed class UiFocus
     internal void SceneChanged()
     {
         Current = null;
+        Listening = false;
         _historyCount = 0;
         _backs.Clear();
         _sides.Clear();
@@ -82,6 +86,11 @@ public sealed class UiFocus
     {
         var input = _runtime.Input;
         FollowMouse(input);
+        if (Listening)
+        {
+            return;
+        }
+
         var direction = Direction(input, _runtime.Time.UnscaledDeltaTime);
         var tab = input.Pressed(Key.Tab) || input.Pad.Pressed(PadButton.RightShoulder) ? 1
             : input.Pad.Pressed(PadButton.LeftShoulder) ? -1 : 0;
@@ -90,7 +99,7 @@ public sealed class UiFocus
             tab = -tab;
         }
 
-        var press = input.Pressed(Key.Enter) || input.Pressed(Key.Space) || input.Pad.Pressed(PadButton.South);
+        var press = input.Pressed(GameAction.Confirm);
         var back = input.Pressed(Key.Escape) || input.Pressed(Key.Backspace) || (!Resting && input.Pad.Pressed(PadButton.East));
         var keyed = direction != Vector2.Zero || tab != 0 || press || back;
 

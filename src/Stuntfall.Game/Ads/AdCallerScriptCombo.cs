@@ -41,6 +41,7 @@ public sealed partial class AdCallerScriptCombo : Component, IAdCaller
     private VideoAdKit _video = null!;
     private BannerView? _banner;
     private InterstitialAd? _interstitial;
+    private bool _networksUp;
 
     private bool Online => Runtime.Platform.NetworkReachable;
 
@@ -66,14 +67,19 @@ public sealed partial class AdCallerScriptCombo : Component, IAdCaller
     protected override void Start()
     {
         SetMessage(false);
-        if (!Online)
+        WatchRewardedVideo();
+        if (Online)
         {
-            return;
+            SetUpNetworks();
         }
+    }
 
+    /// <summary>Both networks and their first adverts; a run that starts offline does this when the connection comes.</summary>
+    private void SetUpNetworks()
+    {
+        _networksUp = true;
         _display.Initialize(appId);
         _video.Initialize(videoGameId, testMode: true);
-        WatchRewardedVideo();
         RequestRewardBasedVideo();
         RequestInterstitial();
     }
@@ -81,6 +87,16 @@ public sealed partial class AdCallerScriptCombo : Component, IAdCaller
     protected override void Update()
     {
         var store = Runtime.Store;
+        if (Online && !_networksUp)
+        {
+            SetUpNetworks();
+        }
+
+        if (_videoWaitUntil >= 0)
+        {
+            WaitForVideo();
+        }
+
         if (Online)
         {
             for (var i = 0; i < InterstitialKeys.Length; i++)
@@ -193,7 +209,6 @@ public sealed partial class AdCallerScriptCombo : Component, IAdCaller
 
     private bool AnotherCopyRuns()
     {
-        _copies.Clear();
         Runtime.FindObjectsOfType(_copies, includeInactive: true);
         foreach (var copy in _copies)
         {

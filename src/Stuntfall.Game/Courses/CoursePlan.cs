@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Courses;
 
@@ -57,6 +58,9 @@ public class CoursePlan
     public float Timer { get; set; } = 120f;
 
     public bool TimerSet { get; set; }
+
+    /// <summary>The medal times the file states, in seconds: time left on a timed stunt level, else time taken.</summary>
+    public MedalTimes? Medals { get; set; }
 
     public Pose Spawn { get; set; }
 

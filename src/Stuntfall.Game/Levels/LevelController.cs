@@ -9,6 +9,8 @@ using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared.Driving;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Ghosts;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Levels;
 
@@ -42,6 +44,10 @@ public abstract class LevelController : Component
     public AudioSource? ButtonBackSound;
     public bool useTimer;
 
+    /// <summary>Each level's medal times as its file states them, in level order (null: the file states none).</summary>
+    public MedalTimes?[] LevelMedals = [];
+    public RunResultView? runResult;
+
     public int currentLevel;
     public Transform? spawnPoint;
     public GameObject? Player;
@@ -56,6 +62,14 @@ public abstract class LevelController : Component
     public bool showbanner;
 
     private readonly LevelClock _clock = new();
+    private double _runStart = double.NaN;
+    private double _runEnd = double.NaN;
+
+    /// <summary>The best run's ghost and the recording of this one, in the modes that race against it.</summary>
+    public GhostRun? Ghost { get; private set; }
+
+    /// <summary>Game seconds from the run's start to its finish (or until now while it goes on).</summary>
+    public float RunSeconds => double.IsNaN(_runStart) ? 0f : (float)((double.IsNaN(_runEnd) ? Runtime.Time.Now : _runEnd) - _runStart);
 
     /// <summary>The clock ran out: each mode shows its time-up screen.</summary>
     public abstract void TimeFinished();
@@ -63,14 +77,13 @@ public abstract class LevelController : Component
     /// <summary>Each mode's complete screen with its own award and unlocks.</summary>
     public abstract void ShowLevelComplete();
 
-    /// <summary>The level is being restarted, left, or moved on from; a mode may forget what it kept for this run.</summary>
-    protected virtual void Leaving()
-    {
-    }
-
-    /// <summary>Play at full speed and volume under a sky drawn from <see cref="Skyboxes"/>.</summary>
+    /// <summary>
+    /// Play at full speed and volume under a sky drawn from <see cref="Skyboxes"/>. Every level offers its own extra
+    /// time: a video granted in another level, of any mode or left by any button, does not use this one's up.
+    /// </summary>
     protected void BeginLevel()
     {
+        SceneHandover.RewardAdShown = false;
         Runtime.Time.TimeScale = 1f;
         Runtime.Audio.ListenerVolume = 1f;
         currentSkybox = LevelSky.Pick(Runtime, Skyboxes) ?? currentSkybox;
@@ -107,6 +120,53 @@ public abstract class LevelController : Component
 
         HideObjects();
         Invoke(nameof(ShowLevelComplete), 3f);
+    }
+
+    /// <summary>The player's car is in place: the level's best run drives beside it as a ghost, and this run is noted.</summary>
+    protected void AttachGhost(string mode)
+    {
+        if (Player is not null)
+        {
+            Ghost = GhostRun.Attach(Runtime, mode, currentLevel, Player, StoredRange.SelectedCar(Runtime));
+        }
+    }
+
+    /// <summary>The run's clock starts, once, with the ghost.</summary>
+    protected void StartRun()
+    {
+        if (!double.IsNaN(_runStart))
+        {
+            return;
+        }
+
+        _runStart = Runtime.Time.Now;
+        Ghost?.Begin();
+    }
+
+    /// <summary>The player has crossed the finish: the run's time stands.</summary>
+    protected void EndRun()
+    {
+        if (double.IsNaN(_runEnd) && !double.IsNaN(_runStart))
+        {
+            _runEnd = Runtime.Time.Now;
+        }
+
+        Ghost?.Finish();
+    }
+
+    /// <summary>Puts a finished run's time against the level's best and medals, keeps a new best with its ghost, and shows the result.</summary>
+    protected RunResult RecordRun(string mode, float seconds, bool counts = true)
+    {
+        var medals = currentLevel < LevelMedals.Length ? LevelMedals[currentLevel] : null;
+        var result = BestTimes.Record(Runtime, mode, currentLevel, seconds, medals, counts);
+        if (result.NewBest)
+        {
+            Ghost?.Keep();
+        }
+
+        runResult?.Show(result);
+        Runtime.Log.Line($"run {mode} {currentLevel}: {BestTimes.Text(result.Ms)}{(result.NewBest ? " new best" : "")} {BestTimes.MedalName(result.Medal)}".TrimEnd());
+        return result;
     }
 
     /// <summary>Ends the opening camera run: the chase camera takes over, the controls show and the clock starts.</summary>
@@ -190,7 +250,6 @@ public abstract class LevelController : Component
 
     public void RestartLevel()
     {
-        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, true);
@@ -199,7 +258,6 @@ public abstract class LevelController : Component
 
     public void LoadScene(string SceneName)
     {
-        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         SetActive(loadingScreen, true);
@@ -208,7 +266,6 @@ public abstract class LevelController : Component
 
     public void NextLevel()
     {
-        Leaving();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         Write(ProgressKeys.CurrentLevel, currentLevel + 1);
@@ -223,7 +280,6 @@ public abstract class LevelController : Component
 
     public void modeSelectionClick()
     {
-        Leaving();
         Write(ProgressKeys.modeselection, 1);
         SetActive(loadingScreen, true);
         Runtime.LoadSceneAsync(SceneNames.MenuBuild);

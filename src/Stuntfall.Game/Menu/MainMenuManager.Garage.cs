@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 
@@ -97,10 +98,11 @@ public sealed partial class MainMenuManager
             return;
         }
 
-        store.Write(ProgressKeys.Car(currentVehicle), 1);
-        store.Write(ProgressKeys.TotalPoints, store.Read(ProgressKeys.TotalPoints) - price);
+        store.WriteAll((ProgressKeys.Car(currentVehicle), 1), (ProgressKeys.TotalPoints, balance - price));
         BuyBTN!.SetActive(false);
         PlayBTN!.GameObject.SetActive(true);
+        // A car just bought is the one the player wants to paint.
+        ColorSelectionPanel!.SetActive(true);
         UpdatePoints();
     }
 
@@ -115,29 +117,38 @@ public sealed partial class MainMenuManager
         TotalCoins!.Text = store.Read(ProgressKeys.TotalPoints).ToString();
     }
 
-    public void get200Coins() => Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+    public void get200Coins() => AskForVideo(forThirdCar: false);
 
-    public void rewardADShow() => Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+    public void rewardADShow() => AskForVideo(forThirdCar: false);
 
-    public void unlockBikeWatchVideo()
+    public void unlockBikeWatchVideo() => AskForVideo(forThirdCar: currentVehicle == ThirdCar);
+
+    /// <summary>
+    /// Asks the ad service for a rewarded video. The third-car flag says what this one request is for, so a flag left
+    /// by an earlier request (one that never came back) cannot turn a coin video into a car purchase.
+    /// </summary>
+    private void AskForVideo(bool forThirdCar)
     {
-        if (currentVehicle == ThirdCar)
+        var store = Runtime.Store;
+        if (forThirdCar || store.Read(ProgressKeys.RewardAdthirdcar, 0) != 0)
         {
-            Runtime.Store.Write(ProgressKeys.RewardAdthirdcar, 1);
+            store.Write(ProgressKeys.RewardAdthirdcar, forThirdCar ? 1 : 0);
         }
 
-        Runtime.Store.Write(ProgressKeys.RewardAdCallDB, 1);
+        store.Write(ProgressKeys.RewardAdCallDB, 1);
     }
 
     /// <summary>
     /// Repaints the car's shared body material through "_SpecColor"; its main colour follows, since that is what
-    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged.
+    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged. The choice is
+    /// kept beside the record, so the car wears it at the next start too.
     /// </summary>
     public void ChangeColor(int colorIndex)
     {
         var body = CarsMAterial[currentVehicle];
         body.SetColor(Material.SpecColor, Colors[colorIndex]);
         body.Color = Colors[colorIndex];
+        CarPaints.Choose(Runtime, currentVehicle, Colors[colorIndex]);
     }
 
     public void EnableCameraScript() => CameraScript!.EnableTouch = true;

@@ -7,7 +7,6 @@ namespace Stuntfall.Game.Menu;
 /// <summary>The sound setting, the first-run set-up, and the stored settings shown at menu start (the scheme buttons are <see cref="ControlSchemeChoice"/>).</summary>
 public sealed partial class MainMenuManager
 {
-    public const int StartingCoins = 500;
     public const float MusicVolume = 0.5f;
     public const float ButtonVolume = 1f;
 
@@ -19,12 +18,7 @@ public sealed partial class MainMenuManager
     public void SetValues()
     {
         var store = Runtime.Store;
-        if (store.Read(ProgressKeys.FirstTime) == 0)
-        {
-            store.Write(ProgressKeys.FirstTime, 1);
-            store.Write(ProgressKeys.SoundControl, 1);
-            store.Write(ProgressKeys.TotalPoints, StartingCoins);
-        }
+        FirstRun.SetUp(store);
 
         ShowScheme(StoredRange.Controls(Runtime));
         currentVehicle = StoredRange.SelectedCar(Runtime);

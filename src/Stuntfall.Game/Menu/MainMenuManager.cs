@@ -102,6 +102,8 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
         Player = Runtime.Instantiate(PlayerVehicles[currentVehicle], SpawnObject!.Position, SpawnObject.Rotation);
         if (SceneHandover.CarChangeMenu)
         {
+            // The change-car button asks once: a later return to the menu opens on its usual panel.
+            SceneHandover.CarChangeMenu = false;
             changeCarMenuShow();
         }
 
@@ -148,7 +150,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
     {
         LoadingPanel!.SetActive(true);
         Runtime.Platform.ShowBusyIndicator();
-        LoadingBar?.Restart(SceneLoadDelay);
+        LoadingBar?.Restart(SceneLoadDelay, Menu.LoadingPanel.MenuShare);
         yield return Wait.Seconds(SceneLoadDelay);
         Runtime.LoadSceneAsync(scene);
     }

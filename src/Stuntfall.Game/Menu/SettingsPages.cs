@@ -8,7 +8,7 @@ namespace Stuntfall.Game.Menu;
 
 /// <summary>
 /// The pages of the settings dialog beyond the stored steering and sound flags: music and effects volumes, tilt
-/// sensitivity, display quality, fullscreen, vsync and the frame counter, all in the player's settings file.
+/// sensitivity, display quality, fullscreen, vsync, the frame counter and the ghost car, all in the player's settings file.
 /// </summary>
 public sealed class SettingsPages : Component
 {
@@ -24,6 +24,7 @@ public sealed class SettingsPages : Component
     public UiText? fullscreenValue;
     public UiText? vsyncValue;
     public UiText? counterValue;
+    public UiText? ghostValue;
 
     private PlayerSettings Settings => Runtime.Settings;
 
@@ -62,6 +63,8 @@ public sealed class SettingsPages : Component
 
     public void ToggleCounter() => Change(() => Settings.FrameCounter = !Settings.FrameCounter);
 
+    public void ToggleGhost() => Change(() => Settings.Ghost = !Settings.Ghost);
+
     private void Change(Action change)
     {
         change();
@@ -78,6 +81,7 @@ public sealed class SettingsPages : Component
         Show(fullscreenValue, OnOff(Settings.Fullscreen));
         Show(vsyncValue, OnOff(Settings.Vsync));
         Show(counterValue, OnOff(Settings.FrameCounter));
+        Show(ghostValue, OnOff(Settings.Ghost));
     }
 
     private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";

@@ -5,6 +5,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 using static Stuntfall.Game.Scenes.MenuWidgets;
 
 namespace Stuntfall.Game.Scenes;
@@ -47,7 +48,8 @@ public static partial class MenuScene
             mm.playButtonSound();
             mm.EventMessage("Settings Button");
             mm.SettingBTn();
-            mm.ActivatePanel(SettingsPanel(mm));
+            // The dialog shows alone: the main panel's buttons would peep out, cut in half, beside it.
+            Go(mm, main, SettingsPanel(mm));
         }, MenuArt.Idle);
         Button(c, "ExitBtnClick", "EXIT", Top, new Vector2(0, -575), size, () =>
         {
@@ -174,16 +176,17 @@ public static partial class MenuScene
 
     private static void BuildLevelLists(GameObject parent, MainMenuManager mm)
     {
-        LevelList(parent, mm, "StuntLevels", "STUNT LEVELS", LevelCounts.Stunt, mm.LevelBTNs, mm.Locks, "LevelBTNs", "Locks", mm.LoadScene);
-        LevelList(parent, mm, "RaceLevels", "RACE TRACKS", LevelCounts.Race, mm.RaceLevelBTNs, mm.RaceLocks, "RaceLevelBTNs", "RaceLocks", mm.LoadRacingScene);
-        LevelList(parent, mm, "DerbyLevels", "DERBY ARENAS", LevelCounts.Derby, mm.DerbyLevelBTNs, mm.DerbyLocks, "DerbyLevelBTNs", "DerbyLocks", mm.LoadDerbygScene);
+        LevelList(parent, mm, "StuntLevels", "STUNT LEVELS", LevelCounts.Stunt, mm.LevelBTNs, mm.Locks, "LevelBTNs", "Locks", mm.LoadScene, BestTimeRules.Stunts);
+        LevelList(parent, mm, "RaceLevels", "RACE TRACKS", LevelCounts.Race, mm.RaceLevelBTNs, mm.RaceLocks, "RaceLevelBTNs", "RaceLocks", mm.LoadRacingScene, BestTimeRules.Race);
+        LevelList(parent, mm, "DerbyLevels", "DERBY ARENAS", LevelCounts.Derby, mm.DerbyLevelBTNs, mm.DerbyLocks, "DerbyLevelBTNs", "DerbyLocks", mm.LoadDerbygScene, BestTimeRules.Derby);
     }
 
     /// <summary>
     /// One mode's levels as a grid of numbered tiles, read left to right and top to bottom. Position i is the i-th
-    /// level record; the tile shows i + 1, the way a player counts. Positions 0 and 1 are open from the start.
+    /// level record; the tile shows i + 1, the way a player counts, with the medal won and the best time under it.
+    /// Positions 0 and 1 are open from the start.
     /// </summary>
-    private static void LevelList(GameObject parent, MainMenuManager mm, string name, string title, int count, List<UiButton> buttons, List<GameObject> locks, string buttonName, string lockName, Action load)
+    private static void LevelList(GameObject parent, MainMenuManager mm, string name, string title, int count, List<UiButton> buttons, List<GameObject> locks, string buttonName, string lockName, Action load, string mode)
     {
         var panel = Panel(parent, name, new Color(0.02f, 0.03f, 0.07f, 0.7f));
         Heading(panel, name + " Heading", title, Top, new Vector2(0, -190));
@@ -215,6 +218,13 @@ public static partial class MenuScene
             number.OffsetMin += new Vector2(0, -14);
             number.OffsetMax += new Vector2(0, -14);
             Body(tile.GameObject, buttonName + " " + i + " Caption", "LEVEL", Top, new Vector2(0, -22), new Vector2(200, 30), 24f, Color.White);
+            var record = tile.GameObject.AddComponent<LevelTileRecord>();
+            record.mode = mode;
+            record.level = i;
+            record.best = Body(tile.GameObject, buttonName + " " + i + " Best", "", Bottom, new Vector2(0, 20), new Vector2(200, 28), 22f, MenuArt.Gold);
+            record.medal = UiBuilder.Image(tile.GameObject, buttonName + " " + i + " Medal", TopRight, new Vector2(-30, -34), new Vector2(44, 44), Color.White);
+            record.medal.Sprite = RunResultView.MedalSprite;
+            record.medal.RaycastTarget = false;
             tile.Interactable = i < 2;
             buttons.Add(tile);
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
+using Stuntfall.Game.Shared;
 using static Stuntfall.Game.Scenes.MenuWidgets;
 
 namespace Stuntfall.Game.Scenes;
@@ -11,20 +13,12 @@ public static partial class MenuScene
     private static readonly Vector2 RowLabelAt = new(-260, 0);
     private static readonly Vector2 RowLabelSize = new(560, 70);
 
-    /// <summary>What the keys and a pad do, as the keys page lists them: action, keyboard, gamepad.</summary>
-    public static readonly (string Action, string Keys, string Pad)[] Bindings =
-    [
-        ("GAS", "W  /  UP", "RT  /  A"),
-        ("BRAKE, REVERSE", "S  /  DOWN", "LT  /  X"),
-        ("STEER", "A D  /  ARROWS", "LEFT STICK, D-PAD"),
-        ("HANDBRAKE", "SPACE", "RB"),
-        ("RESET CAR", "R", "Y"),
-        ("CAMERA", "C", "LB"),
-        ("PAUSE", "ESC  /  P", "START"),
-        ("MENUS: MOVE", "ARROWS, TAB", "D-PAD, STICK, LB RB"),
-        ("MENUS: PRESS, BACK", "ENTER  /  ESC", "A  /  B"),
-        ("FULLSCREEN, FPS", "F11  /  F3", "-"),
-    ];
+    /// <summary>What the keys page names but nobody rebinds: the menus' own keys and the window's.</summary>
+    public const string KeptKeys = "MENUS: ARROWS, TAB, ESC, BKSP (PAD: D-PAD, LB, RB, B)   \u00b7   F11 FULLSCREEN   \u00b7   F3 FPS";
+
+    private const float KeyRowsTop = -300f;
+    private const float KeyRowStep = 50f;
+    private const int KeyRowsPerColumn = 6;
 
     private static void BuildSettings(GameObject parent, MainMenuManager mm)
     {
@@ -46,12 +40,13 @@ public static partial class MenuScene
         SteeringPage(view.pages[0], mm, view);
         SoundPage(view.pages[1], mm, view);
         DisplayPage(view.pages[2], mm, view);
-        KeysPage(view.pages[3]);
+        KeysPage(view.pages[3], mm);
 
         Button(box, "SettingsBackBTN", "DONE", Bottom, new Vector2(0, 75), new Vector2(340, 110), () =>
         {
             mm.playButtonBackSound();
             mm.DeactivatePanel(screen);
+            mm.ActivatePanel(mm.MainMenuPanel!);
         }, MenuArt.Accent, 48f);
         screen.SetActive(false);
     }
@@ -104,30 +99,60 @@ public static partial class MenuScene
 
     private static void DisplayPage(GameObject page, MainMenuManager mm, SettingsPages view)
     {
-        view.qualityValue = Stepper(page, mm, "Quality", "QUALITY", -290, view.StepQuality);
-        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -390, view.ToggleFullscreen);
-        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -490, view.ToggleVsync);
-        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -590, view.ToggleCounter);
+        view.qualityValue = Stepper(page, mm, "Quality", "QUALITY", -275, view.StepQuality);
+        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -363, view.ToggleFullscreen);
+        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -451, view.ToggleVsync);
+        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -539, view.ToggleCounter);
+        view.ghostValue = Toggle(page, mm, "Ghost", "GHOST CAR", -627, view.ToggleGhost);
     }
 
-    private static void KeysPage(GameObject page)
+    /// <summary>Two columns of actions, each with two key slots and a pad slot to press and rebind; the last place resets them all.</summary>
+    private static void KeysPage(GameObject page, MainMenuManager mm)
     {
-        var columns = new[] { -400f, 20f, 420f };
-        var heads = new[] { "ACTION", "KEYBOARD", "GAMEPAD" };
-        for (var c = 0; c < 3; c++)
+        var keys = page.AddComponent<KeyRebinding>();
+        var columns = new[] { -322f, 322f };
+        foreach (var c in columns)
         {
-            UiBuilder.Text(page, "Keys Head " + c, heads[c], Top, new Vector2(columns[c], -262), new Vector2(390, 44), 30f, MenuArt.Gold);
+            var at = c.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UiBuilder.Text(page, "Keys Head Action " + at, "ACTION", Top, new Vector2(c - 205, -258), new Vector2(210, 34), 24f, MenuArt.Gold, TextAlign.MiddleLeft);
+            UiBuilder.Text(page, "Keys Head Keys " + at, "KEYS", Top, new Vector2(c + 39, -258), new Vector2(268, 34), 24f, MenuArt.Gold);
+            UiBuilder.Text(page, "Keys Head Pad " + at, "PAD", Top, new Vector2(c + 246, -258), new Vector2(130, 34), 24f, MenuArt.Gold);
         }
 
-        for (var i = 0; i < Bindings.Length; i++)
+        var actions = KeyBindings.Actions;
+        for (var i = 0; i < actions.Count; i++)
         {
-            var y = -308 - 37 * i;
-            var (action, keys, pad) = Bindings[i];
-            Body(page, "Keys " + i + " Action", action, Top, new Vector2(columns[0], y), new Vector2(390, 36), 26f, Color.White);
-            Body(page, "Keys " + i + " Keyboard", keys, Top, new Vector2(columns[1], y), new Vector2(390, 36), 26f);
-            Body(page, "Keys " + i + " Pad", pad, Top, new Vector2(columns[2], y), new Vector2(390, 36), 26f);
+            var action = actions[i];
+            var name = action.ToString().ToLowerInvariant();
+            var c = columns[i / KeyRowsPerColumn];
+            var y = KeyRowsTop - KeyRowStep * (i % KeyRowsPerColumn);
+            UiBuilder.Text(page, "Keys " + name + " Action", KeyLabels.Of(action), Top, new Vector2(c - 205, y), new Vector2(210, 44), 23f, Color.White, TextAlign.MiddleLeft);
+            for (var s = 0; s < KeyBindings.KeySlots; s++)
+            {
+                var slot = s;
+                keys.keyCaptions.Add(Slot(page, mm, "KeySlot " + name + " " + (s + 1), new Vector2(c - 30 + 138 * s, y), () => keys.ListenKey(action, slot)));
+            }
+
+            keys.padCaptions.Add(Slot(page, mm, "PadSlot " + name, new Vector2(c + 246, y), () => keys.ListenPad(action)));
         }
+
+        var resetAt = KeyRowsTop - KeyRowStep * (actions.Count % KeyRowsPerColumn);
+        Button(page, "ResetKeys", "RESET TO DEFAULTS", Top, new Vector2(columns[1] + 39, resetAt), new Vector2(544, 44), () =>
+        {
+            mm.playButtonSound();
+            keys.ResetKeys();
+        }, MenuArt.Idle, 24f);
+        Body(page, "Keys Kept", KeptKeys, Top, new Vector2(0, -598), new Vector2(1240, 34), 21f);
+        keys.message = Body(page, "Keys Message", "", Top, new Vector2(0, -634), new Vector2(1240, 36), 25f, MenuArt.Gold);
     }
+
+    /// <summary>A key or pad slot of the keys page; returns its caption, which shows what it holds.</summary>
+    private static UiText Slot(GameObject page, MainMenuManager mm, string name, Vector2 at, Action listen) =>
+        Button(page, name, "-", Top, at, new Vector2(130, 44), () =>
+        {
+            mm.playButtonSound();
+            listen();
+        }, MenuArt.Idle, 22f).GetComponentInChildren<UiText>(includeInactive: true)!;
 
     /// <summary>A labelled row across the page at <paramref name="y"/> below its top; controls go in it.</summary>
     private static GameObject Row(GameObject page, string name, string label, float y)

@@ -36,15 +36,30 @@ public static class CarBodies
         Piece(rt, root, "Plates", look.Plates, materials.Plate);
     }
 
+    /// <summary>Only car <paramref name="car"/>'s painted shell and its glass, all in <paramref name="look"/>: the outline a see-through copy needs.</summary>
+    public static void Outline(Runtime rt, GameObject root, int car, Material look)
+    {
+        var parts = Looks[car].Value;
+        Piece(rt, root, "Body", parts.Paint, look);
+        Piece(rt, root, "Windows", parts.Glass, look);
+    }
+
     /// <summary>A wheel the controller spins and steers: a tyre turned to roll about x, with its rim as a child.</summary>
     public static GameObject Wheel(Runtime rt, GameObject root, string name, Vector3 hub)
     {
         var materials = CarMaterials.Of(rt);
-        var wheel = Piece(rt, root, name, TyreMesh, materials.Tyre)!;
-        wheel.Transform.LocalPosition = hub;
-        wheel.Transform.LocalRotation = MathX.Euler(0, 0, 90);
+        var wheel = Tyre(rt, root, name, hub, materials.Tyre);
         Piece(rt, wheel, "Rim", RimMesh, materials.Chrome);
         return wheel;
+    }
+
+    /// <summary>A tyre alone at <paramref name="hub"/>, turned to roll about x.</summary>
+    public static GameObject Tyre(Runtime rt, GameObject root, string name, Vector3 hub, Material material)
+    {
+        var tyre = Piece(rt, root, name, TyreMesh, material)!;
+        tyre.Transform.LocalPosition = hub;
+        tyre.Transform.LocalRotation = MathX.Euler(0, 0, 90);
+        return tyre;
     }
 
     private static GameObject? Piece(Runtime rt, GameObject parent, string name, Mesh? mesh, Material material)

@@ -9,11 +9,18 @@ public static class LevelAward
 {
     /// <summary>
     /// Adds <paramref name="award"/> to the level's <paramref name="points"/>, those to "TotalPoints", and shows both
-    /// on the complete panel; returns the level's new points.
+    /// on the complete panel; returns the level's new points. A balance below 0 (the old-car offer takes its price
+    /// unchecked) counts as 0 first, as the menu counts it, so the panel never shows a negative total and the award
+    /// is never swallowed by the menu's clamp.
     /// </summary>
     public static int CalculatePoints(Runtime rt, int points, int award, UiText? currentPoints, UiText? totalPoints)
     {
         points += award;
+        if (rt.Store.Read(ProgressKeys.TotalPoints) < 0)
+        {
+            rt.Store.Write(ProgressKeys.TotalPoints, 0);
+        }
+
         StoredRange.AddPoints(rt.Store, points);
         if (totalPoints is not null)
         {

@@ -4,7 +4,7 @@ using Stuntfall.Engine.UI;
 
 namespace Stuntfall.Game.Shared;
 
-/// <summary>The interface pieces every level scene draws alike: the clock, the panels' frame, the points rows, the no-reward and loading screens.</summary>
+/// <summary>The interface pieces every level scene draws alike: the clock, the panels' frame, the points rows, the no-reward screen.</summary>
 public static class LevelUiKit
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -28,13 +28,15 @@ public static class LevelUiKit
 
     /// <summary>
     /// A full-screen shade named <paramref name="name"/> with a solid box, so the course does not show through its text,
-    /// and a title; a shorter box keeps its top edge where the title sits. The panel's buttons go on the shade.
+    /// and a title; a shorter box keeps its top edge where the title sits. The panel's buttons go on the shade, and
+    /// the whole panel keeps clear of the banners shown with it.
     /// </summary>
     public static GameObject Panel(GameObject canvas, string name, string title, float height = 760)
     {
         var shade = UiBuilder.Fill(canvas, name, Dim);
         var box = UiBuilder.Image(shade, name + " Box", Center, new Vector2(0, (760 - height) / 2), new Vector2(1200, height), UiBuilder.PanelColor.WithAlpha(1f), 0.08f).GameObject;
         box.GetComponent<UiImage>()!.RaycastTarget = false;
+        shade.AddComponent<ClearOfBanners>().Box = box.GetComponent<UiRect>();
         UiBuilder.Text(shade, name + " Title", title, Center, new Vector2(0, 300), new Vector2(1100, 100), 68, Color.Yellow);
         return shade;
     }
@@ -59,11 +61,4 @@ public static class LevelUiKit
         return panel;
     }
 
-    /// <summary>The screen shown while another scene loads; it shows until the controller's start hides it.</summary>
-    public static GameObject LoadingScreen(GameObject canvas)
-    {
-        var screen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
-        UiBuilder.Text(screen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
-        return screen;
-    }
 }

@@ -9,6 +9,8 @@ public sealed class FrameTimes
 
     public void Add(double ms) => _ms.Add(ms);
 
+    public void Clear() => _ms.Clear();
+
     public double Percentile(double p)
     {
         if (_ms.Count == 0)

@@ -17,6 +17,9 @@ public sealed record ScriptStep(int Line, double Time, ScriptVerb Verb, string T
 /// <summary>A timed input script, one step per line: "TIME click NAME", "TIME key KEY", "TIME hold ACTION SECONDS" and so on.</summary>
 public static class InputScript
 {
+    /// <summary>The most a script file may be: a long hand-written one is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public static List<ScriptStep> Parse(string text, string fileName)
     {
         var steps = new List<ScriptStep>();
@@ -58,12 +61,17 @@ public static class InputScript
                 var verb = parts[1] switch { "click" => ScriptVerb.Click, "down" => ScriptVerb.Down, _ => ScriptVerb.Up };
                 return new ScriptStep(number, time, verb, string.Join(' ', parts[2..]), Key.None, default, 0);
             case "key":
-                if (parts.Length != 3 || !TryKey(parts[2], out var key))
+                if (parts.Length is not (3 or 4) || !TryKey(parts[2], out var key))
                 {
-                    throw Bad($"key takes one key name ({string.Join(", ", Enum.GetNames<Key>().Skip(1))})");
+                    throw Bad($"key takes one key name ({string.Join(", ", Enum.GetNames<Key>().Skip(1))}) and how many seconds to hold it, if more than a frame");
                 }
 
-                return new ScriptStep(number, time, ScriptVerb.Key, parts[2], key, default, 0);
+                if ((parts.Length == 4 ? ArgText.Seconds(parts[3], 0, allowMin: true) : 0) is not { } keySecs)
+                {
+                    throw Bad("the key's hold time must be a number of seconds, 0 or more");
+                }
+
+                return new ScriptStep(number, time, ScriptVerb.Key, parts[2], key, default, keySecs);
             case "hold":
                 if (parts.Length != 4)
                 {

@@ -9,11 +9,12 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
 {
     private readonly List<(GameAction Action, double Until)> _holds = new();
     private readonly List<Key> _keysDown = new();
+    private readonly List<(Key Key, double Until)> _keyHolds = new();
     private int _next;
 
     public List<string> Errors { get; } = new();
 
-    public bool Done => _next >= steps.Count && _holds.Count == 0 && _keysDown.Count == 0;
+    public bool Done => _next >= steps.Count && _holds.Count == 0 && _keysDown.Count == 0 && _keyHolds.Count == 0;
 
     /// <summary>Applies the steps due by <paramref name="elapsed"/> unscaled seconds since the run began.</summary>
     public void Apply(Runtime rt, double elapsed)
@@ -24,6 +25,15 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
         }
 
         _keysDown.Clear();
+        for (var i = _keyHolds.Count - 1; i >= 0; i--)
+        {
+            if (elapsed + 1e-9 >= _keyHolds[i].Until)
+            {
+                rt.Input.SetKey(_keyHolds[i].Key, false);
+                _keyHolds.RemoveAt(i);
+            }
+        }
+
         for (var i = _holds.Count - 1; i >= 0; i--)
         {
             if (elapsed + 1e-9 >= _holds[i].Until)
@@ -46,7 +56,15 @@ public sealed class ScriptPlayer(IReadOnlyList<ScriptStep> steps)
         {
             case ScriptVerb.Key:
                 rt.Input.SetKey(s.Key, true);
-                _keysDown.Add(s.Key);
+                if (s.Seconds > 0)
+                {
+                    _keyHolds.Add((s.Key, elapsed + s.Seconds));
+                }
+                else
+                {
+                    _keysDown.Add(s.Key);
+                }
+
                 return;
             case ScriptVerb.Hold:
                 rt.Input.SetAction(s.Action, true);

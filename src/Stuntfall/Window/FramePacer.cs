@@ -8,8 +8,8 @@ namespace Stuntfall.Window;
 /// <summary>
 /// Keeps the window at no more than its frame rate and measures it: the time between frame starts is what the game
 /// advances by and what the report's frame times hold; the busy part of each frame (before the wait) shows the
-/// headroom left at the cap. Bytes allocated on the game thread, the longest frame and the pass times are counted
-/// from a second after the last load, so steady frames can be seen to allocate nothing and never stall.
+/// headroom left at the cap. The figures of its summary are counted from a second after the last load or change of
+/// render scale, so steady frames can be seen to allocate nothing and never stall.
 /// </summary>
 public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passes)
 {
@@ -21,8 +21,10 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     private readonly double _minSeconds = 1.0 / maxFps;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly FrameTimes _busy = new();
+    private readonly FrameTimes _steady = new();
     private double _frameStart;
     private double _firstStart = -1;
+    private double _steadyStart;
     private bool _skip;
     private long _allocStart = -1;
     private TimeSpan _cpuStart;
@@ -47,10 +49,12 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
         else
         {
             delta = now - _frameStart;
-            intervals.Add(delta * 1000.0);
+            LastIntervalMs = delta * 1000.0;
+            intervals.Add(LastIntervalMs);
             if (_allocStart >= 0)
             {
-                _longestSteady = Math.Max(_longestSteady, delta * 1000.0);
+                _longestSteady = Math.Max(_longestSteady, LastIntervalMs);
+                _steady.Add(LastIntervalMs);
             }
 
             if (_skip)
@@ -68,6 +72,9 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
         {
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _steadyStart = now;
+            _steady.Clear();
+            _busy.Clear();
             passes.Reset();
         }
 
@@ -77,10 +84,19 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
         return delta;
     }
 
+    /// <summary>The real time between the last two frame starts, in milliseconds.</summary>
+    public double LastIntervalMs { get; private set; }
+
     /// <summary>The interval now running holds a load, not play: the game advances by one frame's worth across it.</summary>
     public void SkipNextInterval()
     {
         _skip = true;
+        RestartSteady();
+    }
+
+    /// <summary>What came before no longer shows what a frame costs (a load, a new render scale): the figures start again in a second.</summary>
+    public void RestartSteady()
+    {
         _allocStart = -1;
         _allocFrames = 0;
         _longestSteady = 0;
@@ -92,7 +108,11 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     {
         passes.Lap(FramePass.Present);
         var busy = _clock.Elapsed.TotalSeconds - _frameStart;
-        _busy.Add(busy * 1000.0);
+        if (_allocStart >= 0)
+        {
+            _busy.Add(busy * 1000.0);
+        }
+
         var left = _minSeconds - busy;
         if (left > 0)
         {
@@ -102,18 +122,19 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
 
     /// <summary>
     /// "fps avg=N p50_ms=X p99_ms=Y max_ms=M busy_p50_ms=Z busy_p99_ms=W alloc_bytes_per_frame=B cpu_ms_per_frame=C": frames per second,
-    /// the spread of frame intervals, the longest steady one and the spread of their busy part, the steady
+    /// the spread of steady frame intervals, the longest one and the spread of their busy part, the steady
     /// allocation and processor time of all threads (the software renderer's too, so a busy machine does not hide
-    /// what a frame costs); then the pass times when they are taken.
+    /// what a frame costs); then the pass times when they are taken. A run too short to settle gives all its frames.
     /// </summary>
     public string Summary()
     {
-        var seconds = intervals.Count == 0 ? 0 : _frameStart - _firstStart;
-        var fps = seconds > 0 ? intervals.Count / seconds : 0;
+        var shown = _steady.Count > 0 ? _steady : intervals;
+        var seconds = shown.Count == 0 ? 0 : _frameStart - (_steady.Count > 0 ? _steadyStart : _firstStart);
+        var fps = seconds > 0 ? shown.Count / seconds : 0;
         var alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
         var cpu = _allocFrames > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _allocFrames : 0;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"fps avg={fps:0.0} p50_ms={intervals.Percentile(50):0.00} p99_ms={intervals.Percentile(99):0.00} max_ms={_longestSteady:0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpu:0.0}{(passes.Enabled ? " " + passes.Summary() : string.Empty)}");
+            $"fps avg={fps:0.0} p50_ms={shown.Percentile(50):0.00} p99_ms={shown.Percentile(99):0.00} max_ms={_longestSteady:0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpu:0.0}{(passes.Enabled ? " " + passes.Summary() : string.Empty)}");
     }
 }

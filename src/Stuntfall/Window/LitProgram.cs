@@ -22,6 +22,7 @@ internal sealed unsafe class LitProgram
         Fog = Raylib.GetShaderLocation(shader, "fog");
         LightVp = Raylib.GetShaderLocation(shader, "lightVP");
         ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        Side = Raylib.GetShaderLocation(shader, "side");
         shader.Locs[(int)ShaderLocationIndex.MapAlbedo + shadowSlot] = Raylib.GetShaderLocation(shader, "shadowMap");
     }
 
@@ -29,6 +30,9 @@ internal sealed unsafe class LitProgram
 
     /// <summary>The frame-input version this program last received; older means its light must be sent again.</summary>
     public long Stamp { get; set; } = -1;
+
+    /// <summary>The side of the faces this program was last told shows: 1 front, -1 back, 0 not yet told.</summary>
+    public float ShownSide { get; set; }
 
     public int BaseColor { get; }
     public int SpecColor { get; }
@@ -44,4 +48,5 @@ internal sealed unsafe class LitProgram
     public int Fog { get; }
     public int LightVp { get; }
     public int ShadowParams { get; }
+    public int Side { get; }
 }

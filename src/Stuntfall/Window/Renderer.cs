@@ -28,6 +28,9 @@ public sealed class Renderer : IDisposable
     private static readonly Comparison<DrawItem> ByBuildNearestFirst = static (a, b) =>
         a.Look != b.Look ? ((int)a.Look).CompareTo((int)b.Look) : a.DistanceSquared.CompareTo(b.DistanceSquared);
 
+    /// <summary>Draw items beyond a scene's own parts that the lists keep room for.</summary>
+    private const int SpawnedPartsRoom = 512;
+
     private ShadowMap? _shadowMap;
     private long _frame;
 
@@ -52,11 +55,12 @@ public sealed class Renderer : IDisposable
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var renderers = render.Renderers;
+        var parts = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].Mesh is { } mesh)
             {
-                _meshes.Get(mesh, _frame);
+                parts += _meshes.Get(mesh, _frame)?.Parts.Length ?? 0;
             }
 
             if (clock.Elapsed.TotalSeconds >= reportSeconds)
@@ -65,6 +69,12 @@ public sealed class Renderer : IDisposable
                 clock.Restart();
             }
         }
+
+        // Room for every part the scene holds and what play adds (smoke, loose wheels), so the lists never grow in play.
+        var room = parts + SpawnedPartsRoom;
+        _opaque.EnsureCapacity(room);
+        _transparent.EnsureCapacity(room);
+        _casters.EnsureCapacity(room);
     }
 
     /// <summary>
@@ -129,9 +139,12 @@ public sealed class Renderer : IDisposable
 
         Timer.Lap(FramePass.Shadows);
 
-        if (features.Smoothing)
+        // A view drawn smaller than the window goes through the same copy that smooths it.
+        var scale = rt.Quality.RenderScale;
+        var offscreen = features.Smoothing || scale < 1f;
+        if (offscreen)
         {
-            _smoothing.Begin(width, height);
+            _smoothing.Begin(width, height, scale);
         }
 
         Raylib.ClearBackground(ToRaylib(cam.Background));
@@ -168,7 +181,7 @@ public sealed class Renderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
-        if (features.Smoothing)
+        if (offscreen)
         {
             _smoothing.End();
         }
@@ -305,13 +318,13 @@ public sealed class Renderer : IDisposable
 
             if (item.Mirrored)
             {
-                Rlgl.SetCullFace(0);
+                Cull(front: true);
             }
 
             DrawPart(item);
             if (item.Mirrored)
             {
-                Rlgl.SetCullFace(1);
+                Cull(front: false);
             }
         }
     }
@@ -338,15 +351,22 @@ public sealed class Renderer : IDisposable
             SetSurface(item.Material);
 
             // Inside faces first, so a see-through box shows its far walls behind its near ones.
-            Rlgl.SetCullFace(item.Mirrored ? 1 : 0);
+            Cull(front: !item.Mirrored);
             DrawPart(item);
-            Rlgl.SetCullFace(item.Mirrored ? 0 : 1);
+            Cull(front: item.Mirrored);
             DrawPart(item);
         }
 
-        Rlgl.SetCullFace(1);
+        Cull(front: false);
         GlCalls.SetDepthPull(false);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Culls the front or the back faces, and tells the lit shader which side the coming draws show.</summary>
+    private void Cull(bool front)
+    {
+        Rlgl.SetCullFace(front ? 0 : 1);
+        _shaders.ShowSide(!front);
     }
 
     private void SetSurface(GameMaterial material) =>

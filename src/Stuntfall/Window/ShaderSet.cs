@@ -27,6 +27,7 @@ public sealed unsafe class ShaderSet : IDisposable
     private Matrix4x4 _lightVp;
     private Vector4 _shadowParams;
     private long _stamp;
+    private float _side = 1f;
 
     public ShaderSet(string folder)
     {
@@ -87,6 +88,14 @@ public sealed unsafe class ShaderSet : IDisposable
 
         _bound = program;
         _lit.Shader = program.Shader;
+        SendSide(program);
+    }
+
+    /// <summary>Which side of the faces the coming draws show: the culled side's opposite.</summary>
+    public void ShowSide(bool front)
+    {
+        _side = front ? 1f : -1f;
+        SendSide(_bound);
     }
 
     public void SetSurface(GameMaterial m, in SurfaceLook look, Texture2D texture)
@@ -161,6 +170,15 @@ public sealed unsafe class ShaderSet : IDisposable
         Raylib.SetShaderValueMatrix(s, p.LightVp, _lightVp);
         Raylib.SetShaderValue(s, p.ShadowParams, _shadowParams, ShaderUniformDataType.Vec4);
         p.Stamp = _stamp;
+    }
+
+    private void SendSide(LitProgram p)
+    {
+        if (p.ShownSide != _side)
+        {
+            Raylib.SetShaderValue(p.Shader, p.Side, _side, ShaderUniformDataType.Float);
+            p.ShownSide = _side;
+        }
     }
 
     private static void SetVec3(Shader s, int loc, Vector3 v) => Raylib.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);

@@ -56,6 +56,9 @@ public static class SpriteShapes
             case "star":
                 Star(c, r, color);
                 return true;
+            case "medal":
+                Medal(box, color);
+                return true;
             case "pause":
                 Raylib.DrawRectangleRounded(Sub(box, 0.2f, 0.14f, 0.42f, 0.86f), 0.4f, 0, color);
                 Raylib.DrawRectangleRounded(Sub(box, 0.58f, 0.14f, 0.8f, 0.86f), 0.4f, 0, color);
@@ -107,6 +110,20 @@ public static class SpriteShapes
         Raylib.DrawTriangle(P(0.92f, 0.5f), P(0.48f, 0.1f), P(0.48f, 0.9f), color);
         Raylib.DrawTriangle(P(0.1f, 0.34f), P(0.1f, 0.66f), P(0.5f, 0.66f), color);
         Raylib.DrawTriangle(P(0.1f, 0.34f), P(0.5f, 0.66f), P(0.5f, 0.34f), color);
+    }
+
+    /// <summary>A medal: two ribbon tails above a rimmed disc with a star, all in the medal's colour.</summary>
+    private static void Medal(Rectangle box, RlColor color)
+    {
+        var ribbon = Shade(color, 0.6f);
+        var top = new Vector2(box.X + box.Width / 2, box.Y + box.Height * 0.62f);
+        Raylib.DrawTriangle(new Vector2(box.X + box.Width * 0.22f, box.Y), top - new Vector2(box.Width * 0.08f, 0), new Vector2(box.X + box.Width * 0.42f, box.Y), ribbon);
+        Raylib.DrawTriangle(new Vector2(box.X + box.Width * 0.58f, box.Y), top + new Vector2(box.Width * 0.08f, 0), new Vector2(box.X + box.Width * 0.78f, box.Y), ribbon);
+        var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height * 0.64f);
+        var r = MathF.Min(box.Width, box.Height) * 0.36f;
+        Raylib.DrawCircleV(c, r, Shade(color, 0.72f));
+        Raylib.DrawCircleV(c, r * 0.84f, color);
+        Star(c, r * 0.55f, Shade(color, 0.78f));
     }
 
     private static void Pedal(Rectangle box, RlColor color)

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
+using Stuntfall.Platform;
 
 namespace Stuntfall.Window;
 
@@ -16,19 +17,24 @@ public sealed unsafe class WindowAudio : IDisposable
     private readonly List<Sound> _clipSounds = new();
     private long _frame;
 
+    public const string NoDevice = "no sound device: playing silently";
+
     private WindowAudio(bool ready) => Ready = ready;
 
     /// <summary>Whether a device was found; when not, <see cref="Update"/> does nothing.</summary>
     public bool Ready { get; }
 
-    /// <summary>Opens the audio device; on a machine without one, logs a line once and stays silent.</summary>
+    /// <summary>Opens the audio device; on a machine without one, says so in one line and stays silent.</summary>
     public static WindowAudio Open(LogBook log)
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card the sound system and raylib each explain the failure at length; one line says it all.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        MutedErrors.While(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
-            log.Line("audio: no sound device, playing silently");
+            log.Line(NoDevice);
         }
 
         return new WindowAudio(ready);

@@ -8,6 +8,7 @@ namespace Stuntfall.Window;
 /// The windowed benchmark: the menu (consent dialog open), stunt levels 1, 10 and 16, the busiest race track and the
 /// busiest derby arena with the autopilot, each in a fresh window at two sizes, one line of figures per run: frame
 /// rate and spread, the longest steady frame, allocation, triangles and the milliseconds of each part of a frame.
+/// The stunt levels and the race are first driven to the finish headless, so the measured run races its ghost.
 /// </summary>
 public static class WindowBench
 {
@@ -42,11 +43,26 @@ public static class WindowBench
     private static string Measure(string scene, KeyValuePair<string, int>[] sets, int width, int height, double seconds)
     {
         using var dir = new ScratchFolder("stuntfall-benchwindow-");
+        if (scene is SceneNames.Stunts or SceneNames.Race)
+        {
+            SetBest(scene, sets, width, height, dir.Path);
+        }
 
         // The run's own figures are its last line; the game's log lines before it are not wanted here.
         var echo = new StringWriter();
         WindowHost.Run(RunOptions.ForWindowBench(scene, sets, width, height, seconds, dir.Path), echo);
         var lines = echo.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return lines.Length == 0 ? "no figures" : lines[^1];
+    }
+
+    /// <summary>Drives the level to its finish headless in <paramref name="dataDir"/>, leaving its best time and ghost there.</summary>
+    private static void SetBest(string scene, KeyValuePair<string, int>[] sets, int width, int height, string dataDir)
+    {
+        const double limit = 600.0;
+        using var session = new GameSession(RunOptions.ForWindowBench(scene, sets, width, height, limit, dataDir));
+        while (session.Elapsed < limit && session.BestTimes.Snapshot().Count == 0)
+        {
+            session.Frame(HeadlessHost.FrameSeconds);
+        }
     }
 }

@@ -60,7 +60,7 @@ public sealed class FileProgressStoreTests : IDisposable
         Assert.Equal(7, reopened.Read("TotalPoints", 7));
     }
 
-    public static TheoryData<string> Damages => new() { "empty", "cut in half", "end line cut", "end line gone", "value edited", "garbage" };
+    public static TheoryData<string> Damages => new() { "empty", "only a newline", "cut in half", "end line cut", "end line gone", "value unreadable", "garbage" };
 
     private static byte[] Damage(byte[] good, string how)
     {
@@ -72,7 +72,8 @@ public sealed class FileProgressStoreTests : IDisposable
             "cut in half" => good[..(good.Length / 2)],
             "end line cut" => good[..^5],
             "end line gone" => Encoding.UTF8.GetBytes(text[..endLine]),
-            "value edited" => Encoding.UTF8.GetBytes(text.Replace("b=5", "b=6", StringComparison.Ordinal)),
+            "only a newline" => "\n"u8.ToArray(),
+            "value unreadable" => Encoding.UTF8.GetBytes(text.Replace("b=5", "b=five", StringComparison.Ordinal)),
             _ => RandomBytes(good.Length),
         };
     }
@@ -161,6 +162,69 @@ public sealed class FileProgressStoreTests : IDisposable
         var nextLog = new LogBook();
         Assert.Equal(3, new FileProgressStore(_folder.Path, nextLog).Read("a"));
         Assert.Empty(nextLog.Lines);
+    }
+
+    public static TheoryData<string, Dictionary<string, int>> HandEdits => new()
+    {
+        { "value changed", new() { ["a"] = 9, ["b"] = 5 } },
+        { "line added", new() { ["a"] = 2, ["b"] = 5, ["car3"] = 1 } },
+        { "line removed", new() { ["b"] = 5 } },
+        { "spaces and Windows line ends", new() { ["a"] = 2, ["b"] = 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEdits))]
+    public void A_hand_edited_record_loads_as_it_reads_with_one_warning_and_stays_in_place(string how, Dictionary<string, int> expected)
+    {
+        WriteTwoGenerations();
+        string text = File.ReadAllText(MainFile);
+        string edited = how switch
+        {
+            "value changed" => text.Replace("a=2", "a=9", StringComparison.Ordinal),
+            "line added" => text.Replace("b=5\n", "b=5\ncar3=1\n", StringComparison.Ordinal),
+            "line removed" => text.Replace("a=2\n", "", StringComparison.Ordinal),
+            _ => text.Replace("a=2", "a = 2 ", StringComparison.Ordinal).Replace("\n", "\r\n", StringComparison.Ordinal),
+        };
+        File.WriteAllText(MainFile, edited);
+
+        var log = new LogBook();
+        var store = new FileProgressStore(_folder.Path, log);
+
+        Assert.Equal(expected, store.Snapshot());
+        Assert.Contains("by hand", Assert.Single(Warnings(log)), StringComparison.Ordinal);
+        Assert.Equal(edited, File.ReadAllText(MainFile));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged*"));
+
+        // The next save writes a clean file from the edited values.
+        store.Write("c", 1);
+        var nextLog = new LogBook();
+        Assert.Equal(expected.Count + 1, new FileProgressStore(_folder.Path, nextLog).Snapshot().Count);
+        Assert.Empty(nextLog.Lines);
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_read_is_left_alone_and_nothing_is_saved_over_it()
+    {
+        WriteTwoGenerations();
+        string[] copies = [MainFile, BackupFile, OlderBackupFile];
+        byte[][] before = [.. copies.Select(File.ReadAllBytes)];
+        var log = new LogBook();
+
+        // Another holder's exclusive opening makes the read fail as a permission or device fault would.
+        using (new FileStream(MainFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var store = new FileProgressStore(_folder.Path, log);
+            Assert.Equal(new Dictionary<string, int> { ["a"] = 1, ["b"] = 5 }, store.Snapshot());
+            store.Write("a", 7);
+            store.WriteAll(("car1", 1), ("TotalPoints", 0));
+            Assert.Contains("cannot be read", store.SaveProblem, StringComparison.Ordinal);
+            Assert.Equal(7, store.Read("a"));
+        }
+
+        Assert.Contains(Warnings(log), line => line.Contains(MainFile, StringComparison.Ordinal) && line.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(Warnings(log), line => line.Contains("damaged", StringComparison.Ordinal));
+        Assert.Equal(before, copies.Select(File.ReadAllBytes));
+        Assert.Equal(copies.Order(), Directory.GetFiles(_folder.Path).Order());
     }
 
     [Fact]

@@ -45,7 +45,28 @@ public sealed class StoreCrashTests : IDisposable
         }
     }
 
-    private List<int> RunProbeAndKill(int killAfter)
+    [Fact]
+    public void A_purchase_killed_at_any_moment_keeps_the_car_and_its_price_together()
+    {
+        var random = new Random(4242);
+        for (int kill = 1; kill <= 5; kill++)
+        {
+            List<int> acknowledged = RunProbeAndKill(random.Next(20, 401), "purchases");
+
+            var log = new LogBook();
+            IReadOnlyDictionary<string, int> record = new FileProgressStore(_folder.Path, log).Snapshot();
+            int bought = record.GetValueOrDefault("n");
+            int[] cars = [.. record.Keys.Where(k => k.StartsWith("car", StringComparison.Ordinal)).Select(k => int.Parse(k[3..], CultureInfo.InvariantCulture)).Order()];
+            _output.WriteLine($"kill {kill}: last acknowledged {acknowledged[^1]}, stored {bought}, coins {record.GetValueOrDefault("TotalPoints")}");
+
+            Assert.InRange(bought, acknowledged[^1], acknowledged[^1] + 1);
+            Assert.Equal(Enumerable.Range(1, bought), cars);
+            Assert.Equal(100_000 - (10 * bought), record["TotalPoints"]);
+            Assert.Empty(log.Lines);
+        }
+    }
+
+    private List<int> RunProbeAndKill(int killAfter, string? mode = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -55,6 +76,10 @@ public sealed class StoreCrashTests : IDisposable
         };
         start.ArgumentList.Add(ProbePath());
         start.ArgumentList.Add(_folder.Path);
+        if (mode is not null)
+        {
+            start.ArgumentList.Add(mode);
+        }
 
         using var probe = Process.Start(start)!;
         var errors = new StringBuilder();

@@ -1,6 +1,7 @@
 using Stuntfall.Engine.Services;
 using Stuntfall.Engine.Services.Ads;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Ads;
 
@@ -33,6 +34,45 @@ public class BannerTests
         run.Seconds(3.1);
         Assert.False(run.Shows("AdBanner"));
         Assert.False(run.Shows("AdRectangle"));
+    }
+
+    /// <summary>The ways a stunt level is lost.</summary>
+    public enum StuntFail
+    {
+        DeclinedExtraTime,
+        TimeUpAfterAReward,
+        GameOver,
+    }
+
+    [Theory]
+    [InlineData(StuntFail.DeclinedExtraTime)]
+    [InlineData(StuntFail.TimeUpAfterAReward)]
+    [InlineData(StuntFail.GameOver)]
+    public void Every_way_of_losing_a_stunt_level_shows_the_fail_panel_with_both_banners(StuntFail how)
+    {
+        var run = AdRun.Start("Game", ("CurrentLevel", 4));
+        run.Seconds(AdRun.AdsLoaded);
+        var manager = run.Rt.FindObjectOfType<IngameManager>()!;
+        switch (how)
+        {
+            case StuntFail.DeclinedExtraTime:
+                manager.timer = 0.1f;
+                Assert.True(run.Until(() => run.Active("timeFinishedPanel"), 1));
+                run.Click("DeclineExtraTime");
+                break;
+            case StuntFail.TimeUpAfterAReward:
+                IngameManager.rewardAdShown = true;
+                manager.timer = 0.1f;
+                break;
+            case StuntFail.GameOver:
+                manager.GameOverFunc();
+                break;
+        }
+
+        run.Seconds(1);
+        Assert.True(run.Active("MissionFailPanel"));
+        Assert.True(run.Shows("AdBanner"));
+        Assert.True(run.Shows("AdRectangle"));
     }
 
     [Fact]

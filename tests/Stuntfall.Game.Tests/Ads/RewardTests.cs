@@ -53,10 +53,12 @@ public class RewardTests
         Assert.Equal(0, run.Key("RewardWacthed"));
     }
 
-    [Fact]
-    public void The_third_car_video_unlocks_car_2_for_800_and_the_next_menu_clamps_the_balance()
+    [Theory]
+    [InlineData(850, 50)]
+    [InlineData(500, 0)]
+    public void The_third_car_video_unlocks_car_2_for_800_and_the_balance_on_show_follows_at_once(int balance, int left)
     {
-        var run = AdRun.Start("Menu", ("TotalPoints", 500));
+        var run = AdRun.Start("Menu", ("TotalPoints", balance));
         run.Seconds(AdRun.AdsLoaded);
         run.Click("GarageBTN");
         run.Click("NextCar");
@@ -67,15 +69,101 @@ public class RewardTests
         run.UntilAdEnds();
         run.Frames(2);
         Assert.Equal(1, run.Key("car2"));
-        Assert.Equal(-300, run.Key("TotalPoints"));
+        Assert.Equal(left, run.Key("TotalPoints"));
+        Assert.Equal(left.ToString(), run.Text("TotalCoins"));
         Assert.Equal(0, run.Key("RewardAdthirdcar"));
         Assert.True(run.Active("PlayBTN"));
         Assert.False(run.Active("BuyBTN"));
+    }
 
-        run.Rt.LoadScene(1);
+    /// <summary>How a third-car request can end without its video being watched.</summary>
+    public enum ThirdCarEnd
+    {
+        Skipped,
+        Offline,
+        NoFill,
+        LeftInTheRecord,
+    }
+
+    [Theory]
+    [InlineData(ThirdCarEnd.Skipped)]
+    [InlineData(ThirdCarEnd.Offline)]
+    [InlineData(ThirdCarEnd.NoFill)]
+    [InlineData(ThirdCarEnd.LeftInTheRecord)]
+    public void A_third_car_request_that_ends_unwatched_leaves_the_next_video_worth_200_coins(ThirdCarEnd end)
+    {
+        var platform = new PlatformServices { DisplayAdsFill = end != ThirdCarEnd.NoFill, VideoAdsFill = end != ThirdCarEnd.NoFill };
+        var run = AdRun.Start("Menu", platform, ("TotalPoints", 850), ("RewardAdthirdcar", end == ThirdCarEnd.LeftInTheRecord ? 1 : 0));
+        run.Seconds(AdRun.AdsLoaded);
+        if (end != ThirdCarEnd.LeftInTheRecord)
+        {
+            run.Click("GarageBTN");
+            run.Click("NextCar");
+            run.Click("NextCar");
+            run.Click("BuyBTN");
+            platform.NetworkReachable = end != ThirdCarEnd.Offline;
+            run.Click("unlockBikeWatchVideo");
+            if (end == ThirdCarEnd.Skipped)
+            {
+                run.Seconds(1);
+                run.Click("AdSkipButton");
+            }
+
+            Assert.True(run.Until(() => run.Active(AdCallerScriptCombo.MessageName), AdCallerScriptCombo.NoVideoWait + 0.5));
+            Assert.Equal(0, run.Key("RewardAdthirdcar"));
+            run.Click("VideoNotAvailableOK");
+            (platform.NetworkReachable, platform.DisplayAdsFill, platform.VideoAdsFill) = (true, true, true);
+            run.Click("PreviousCar");
+            run.Click("PreviousCar");
+            run.Seconds(AdRun.AdsLoaded);
+        }
+
+        run.Click("get200Coins");
+        Assert.True(run.Until(() => run.Screen.IsOpen, AdCallerScriptCombo.NoVideoWait), "no video came");
+        run.UntilAdEnds();
         run.Frames(2);
-        Assert.Equal(0, run.Key("TotalPoints"));
-        Assert.Equal("0", run.Text("TotalCoins"));
+        Assert.Equal(1050, run.Key("TotalPoints"));
+        Assert.Equal("1050", run.Text("TotalCoins"));
+        Assert.Equal(0, run.Key("car2"));
+        Assert.Equal(0, run.Key("RewardAdthirdcar"));
+    }
+
+    [Fact]
+    public void A_run_started_offline_gives_rewarded_videos_once_the_connection_comes()
+    {
+        var platform = new PlatformServices { NetworkReachable = false };
+        var run = AdRun.Start("Menu", platform, ("TotalPoints", 300));
+        run.Seconds(AdRun.AdsLoaded);
+        platform.NetworkReachable = true;
+        run.Seconds(AdRun.AdsLoaded);
+        run.Click("get200Coins");
+        Assert.True(run.Screen.IsOpen, "no video after the connection came");
+        run.UntilAdEnds();
+        run.Frames(2);
+        Assert.Equal(500, run.Key("TotalPoints"));
+    }
+
+    [Theory]
+    [InlineData("Menu", "get200Coins", AdCallerScriptCombo.MessageName)]
+    [InlineData("Game", "ExtraTimeBTN", "noRewardPanel")]
+    [InlineData("DerbyMode", "ExtraTimeBTN", "noRewardPanel")]
+    [InlineData("SecondMode", "ExtraTimeBTN", "noRewardPanel")]
+    public void With_no_adverts_to_give_a_video_button_is_answered_as_offline_after_a_short_wait(string scene, string button, string told)
+    {
+        var platform = new PlatformServices { DisplayAdsFill = false, VideoAdsFill = false };
+        var run = AdRun.Start(scene, platform, ("CurrentLevel", 4), ("TotalPoints", 300));
+        run.Seconds(AdRun.AdsLoaded);
+        if (scene != "Menu")
+        {
+            TimeUp(run);
+        }
+
+        run.Click(button);
+        run.Seconds(AdCallerScriptCombo.NoVideoWait / 2);
+        Assert.False(run.Active(told), "answered before any network had a chance");
+        Assert.True(run.Until(() => run.Active(told), AdCallerScriptCombo.NoVideoWait));
+        Assert.Equal(300, run.Key("TotalPoints"));
+        Assert.False(IngameManager.rewardAdShown);
     }
 
     [Fact]
@@ -104,6 +192,36 @@ public class RewardTests
         run.Seconds(2);
         run.Rt.Input.SetAction(GameAction.Accelerate, false);
         Assert.True(Vector3.Distance(from, manager.Player.Transform.Position) > 3f, "the car did not move");
+    }
+
+    [Theory]
+    [InlineData("SecondMode")]
+    [InlineData("DerbyMode")]
+    [InlineData("Game")]
+    public void Extra_time_granted_in_one_level_leaves_the_next_stunt_level_its_own_offer(string first)
+    {
+        var run = AdRun.Start(first, ("CurrentLevel", 4), ("SelectedVehicle", 6), ("car6", 1));
+        run.Seconds(AdRun.AdsLoaded);
+        TimeUp(run);
+        run.Click("ExtraTimeBTN");
+        run.UntilAdEnds();
+        run.Frames(2);
+        Assert.True(IngameManager.rewardAdShown);
+        Assert.False(run.Active("timeFinishedPanel"));
+
+        // Straight into the stunt level, as its change-car button and the menu lead there.
+        run.Store.Write("CurrentLevel", 8);
+        run.Rt.LoadScene("Game");
+        run.Frames(2);
+        TimeUp(run);
+        Assert.True(run.Active("timeFinishedPanel"));
+        Assert.False(run.Active("MissionFailPanel"));
+    }
+
+    private static void TimeUp(AdRun run)
+    {
+        run.Rt.FindObjectOfType<Levels.LevelController>()!.timer = 0.1f;
+        Assert.True(run.Until(() => run.Active("timeFinishedPanel") || run.Active("MissionFailPanel"), 10), "the time did not run out");
     }
 
     [Theory]

@@ -25,9 +25,10 @@ public class SceneRun
 
     /// <summary>
     /// A runtime with every scene of the game, the record holding <paramref name="keys"/>, and <paramref name="scene"/>
-    /// loaded but not yet stepped; <paramref name="setup"/> runs on the runtime before the scene loads.
+    /// loaded but not yet stepped; <paramref name="setup"/> runs on the runtime before the scene loads. Files besides
+    /// the record (ghosts) go to <paramref name="dataFolder"/>, none when it is null.
     /// </summary>
-    protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false, PlatformServices? platform = null, Action<Runtime>? setup = null)
+    protected static Runtime Launch(string scene, IEnumerable<(string Key, int Value)> keys, int seed, bool autopilot = false, PlatformServices? platform = null, Action<Runtime>? setup = null, string? dataFolder = null, PlayerSettings? settings = null)
     {
         var store = new MemoryProgressStore();
         foreach (var (k, v) in keys)
@@ -37,7 +38,7 @@ public class SceneRun
 
         var scenes = new SceneCatalog();
         GameScenes.Register(scenes);
-        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = seed, Autopilot = autopilot, Platform = platform ?? new PlatformServices() }) { Strict = true };
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = store, Seed = seed, Autopilot = autopilot, Platform = platform ?? new PlatformServices(), DataFolder = dataFolder, Settings = settings ?? new PlayerSettings() }) { Strict = true };
         setup?.Invoke(rt);
         rt.LoadSceneNow(scene);
         return rt;

@@ -33,6 +33,14 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.True(run.Report.GetProperty("frameMs").GetProperty("p50").GetDouble() > 0);
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
         Assert.Contains("fps avg=", run.Output);
+
+        // A machine without a sound card says so in one line of the game's own, not in the sound system's words.
+        if (run.Output.Contains(Stuntfall.Window.WindowAudio.NoDevice, StringComparison.Ordinal))
+        {
+            Assert.DoesNotContain("AUDIO", run.Output, StringComparison.Ordinal);
+            Assert.DoesNotContain("ALSA", run.Output, StringComparison.Ordinal);
+            Assert.Equal("", run.Errors.Trim());
+        }
     }
 
     [WindowFact]
@@ -45,6 +53,9 @@ public class WindowHostTests(VirtualDisplay display)
         AssertNotBlank(run.Picture);
         Assert.Equal("Game", run.Report.GetProperty("scene").GetString());
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
+
+        // However fast this machine draws, the figures name the level the stunt scene picked and a scale of the ladder.
+        Assert.Matches(@"quality=4 render_scale=(1|0\.875|0\.75)\s*$", run.Output);
     }
 
     [WindowFact]
@@ -63,6 +74,29 @@ public class WindowHostTests(VirtualDisplay display)
 
         var again = RunWindowed(dir, "--start", "Sandbox", "--seconds", "1");
         Assert.Equal((1000, 600), (again.Picture.Width, again.Picture.Height));
+    }
+
+    [WindowFact]
+    public void A_centred_text_with_spaces_round_it_centres_its_letters()
+    {
+        // The derby countdown says " 3 " on a round backing in the middle of the screen, 140 units above centre.
+        using var dir = new TempFolder();
+        var run = RunWindowed(dir, "--start", "DerbyMode", "--set", "CurrentLevel=1", "--seconds", "1.6");
+        static bool Yellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 170 && p.B < 110;
+        var xs = new List<int>();
+        for (var y = 180; y < 360; y++)
+        {
+            for (var x = 500; x < 780; x++)
+            {
+                if (Yellow(run.Picture[x, y]))
+                {
+                    xs.Add(x);
+                }
+            }
+        }
+
+        Assert.True(xs.Count > 200, $"no countdown digit on screen ({xs.Count} yellow pixels)");
+        Assert.InRange((xs.Min() + xs.Max()) / 2.0, 636, 644);
     }
 
     [Fact]
@@ -87,7 +121,7 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.Contains("cannot open a window", errors);
     }
 
-    private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output);
+    private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output, string Errors);
 
     private WindowRun RunWindowed(TempFolder dir, params string[] args)
     {
@@ -107,7 +141,7 @@ public class WindowHostTests(VirtualDisplay display)
         var (exit, stdout, stderr) = RunToEnd(info);
         Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
         Assert.True(File.Exists(picture), $"no screenshot\n{stdout}\n{stderr}");
-        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout);
+        return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout, stderr);
     }
 
     private static (int Exit, string Out, string Err) RunToEnd(ProcessStartInfo info)

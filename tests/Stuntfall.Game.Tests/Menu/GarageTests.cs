@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
+using Stuntfall.Engine.Store;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Menu;
@@ -32,6 +34,22 @@ public class GarageTests
         report.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("name").GetString() == name)
             .Select(e => e.TryGetProperty("text", out var t) ? t.GetString() : "").FirstOrDefault();
 
+    [Fact]
+    public void A_purchase_reaches_the_disk_as_one_save_the_copy_before_it_holding_neither_car_nor_price()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("s.txt", "7.1 click GarageBTN\n7.2 click NextCar\n7.3 click BuyBTN\n");
+        var (exit, report, _) = HeadlessRun.Run("--start", "Menu", "--data-dir", dir.Path, "--seconds", "9", "--script", script,
+            "--set", "autoclick=1", "--set", "FirstTime=1", "--set", "TotalPoints=1000");
+        Assert.Equal(0, exit);
+        Assert.Equal((1, 200), (report.Key("car1"), report.Key("TotalPoints")));
+
+        using var before = new TempFolder();
+        File.Copy(Path.Combine(dir.Path, FileProgressStore.FileName + ".bak"), before.File(FileProgressStore.FileName));
+        var copy = new FileProgressStore(before.Path, new LogBook());
+        Assert.Equal((0, 1000), (copy.Read("car1"), copy.Read("TotalPoints")));
+    }
+
     [Theory]
     [InlineData(800, true, 0)]
     [InlineData(1000, true, 200)]
@@ -45,7 +63,7 @@ public class GarageTests
         Assert.Equal(bought, Ui(report, "PlayBTN") is not null);
         Assert.Null(Ui(report, "BuyBTN"));
         Assert.Equal(!bought, Ui(report, "insufficeintCoinsPanel") is not null);
-        Assert.Null(Ui(report, "ColorSelectionPanel"));
+        Assert.Equal(bought, Ui(report, "ColorSelectionPanel") is not null);
         if (!bought)
         {
             Assert.Equal("Insufficient Points..!!", Ui(report, "VehiclePurchasingInfoText"));
@@ -195,6 +213,36 @@ public class GarageTests
     }
 
     [Fact]
+    public void A_chosen_paint_is_kept_beside_the_record_and_worn_after_the_program_restarts()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("clicks.txt", "8 click GarageBTN\n8.5 click Colors 3\n");
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--set", "policyshow=1", "--seconds", "9", "--data-dir", dir.Path, "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        Assert.DoesNotContain(report.GetProperty("store").EnumerateObject(), key => key.Name.Contains("paint", StringComparison.OrdinalIgnoreCase));
+        Assert.True(File.Exists(dir.File(CarPaints.FileName)));
+
+        var scenes = new SceneCatalog();
+        GameScenes.Register(scenes);
+        var log = new LogBook();
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = new FileProgressStore(dir.Path, log), Paints = new FileProgressStore(dir.Path, log, CarPaints.FileName, CarPaints.What), Seed = 1 });
+        rt.LoadSceneNow(SceneNames.Menu);
+        rt.Tick(SceneRun.Frame);
+        var menu = rt.FindObjectOfType<MainMenuManager>()!;
+        var wanted = menu.Colors[3];
+        foreach (var worn in new[] { menu.CarsMAterial[0].Color, CarCatalog.Body(rt, 0).GetColor(Material.SpecColor) })
+        {
+            Assert.Equal(wanted.R, worn.R, 0.005f);
+            Assert.Equal(wanted.G, worn.G, 0.005f);
+            Assert.Equal(wanted.B, worn.B, 0.005f);
+        }
+
+        Assert.NotEqual(CarCatalog.Paint(1), wanted);
+        Assert.Equal(CarCatalog.Paint(1), CarCatalog.Body(rt, 1).Color);
+    }
+
+    [Fact]
     public void A_negative_balance_is_written_back_as_zero_at_menu_start()
     {
         var run = MenuRun.Start(("TotalPoints", -300), ("FirstTime", 1));
@@ -205,13 +253,20 @@ public class GarageTests
     [Theory]
     [InlineData(3, 4)]
     [InlineData(6, 6)]
-    public void Back_from_a_levels_change_car_button_the_garage_opens_on_the_next_car(int selected, int shown)
+    public void Back_from_a_levels_change_car_button_the_garage_opens_once_on_the_next_car(int selected, int shown)
     {
         var run = MenuRun.Start([("SelectedVehicle", selected)], before: _ => IngameManager.carChangeMenu = true);
         Assert.True(run.Active("MainMenuPanel2"));
         Assert.False(run.Active("MainMenuPanel"));
         Assert.Equal(shown, run.Menu.currentVehicle);
         Assert.Equal(selected, run.Key("SelectedVehicle"));
+
+        // Back in the menu later (from a race, say), it opens as usual on the chosen car.
+        run.Rt.LoadScene(1);
+        run.Frames(2);
+        Assert.True(run.Active("MainMenuPanel"));
+        Assert.False(run.Active("MainMenuPanel2"));
+        Assert.Equal(selected, run.Menu.currentVehicle);
     }
 
     [Theory]

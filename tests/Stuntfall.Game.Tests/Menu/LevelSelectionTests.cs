@@ -2,6 +2,7 @@ using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Menu;
@@ -35,6 +36,45 @@ public class LevelSelectionTests
             Assert.Equal(!open, run.Get("Locks " + i).ActiveSelf);
             Assert.Equal(i == newest ? "level_newest" : "level", tile.GetComponent<UiImage>()!.Sprite);
         }
+    }
+
+    [Fact]
+    public void Each_tile_shows_the_medal_won_and_the_best_time_and_an_edited_file_shows_no_more_than_it_holds()
+    {
+        (string, int)[] book =
+        [
+            ("stunts.0", 9_533), ("stunts.0.medal", 3),
+            ("stunts.1", 75_250), ("stunts.1.medal", 1),
+            ("stunts.2", 15_000), ("stunts.2.medal", 7),
+            ("stunts.3", -5), ("stunts.3.medal", 3),
+            ("race.0", 30_000), ("race.0.medal", 2),
+        ];
+        var run = MenuRun.Start([("UnlockedLevels", 4), ("modelocks", 1)], bestTimes: book);
+        run.Seconds(7.1);
+        run.Click("StartBTN");
+        run.Click("StuntModeBTN");
+
+        var expected = new (string Tile, string Best, Medal Medal)[]
+        {
+            ("LevelBTNs 0", "0:09.53", Medal.Gold),
+            ("LevelBTNs 1", "1:15.25", Medal.Bronze),
+            ("LevelBTNs 2", "0:15.00", Medal.None),
+            ("LevelBTNs 3", "", Medal.None),
+            ("LevelBTNs 4", "", Medal.None),
+        };
+        foreach (var (tile, best, medal) in expected)
+        {
+            Assert.Equal(best, run.Text(tile + " Best"));
+            var badge = run.Get<UiImage>(tile + " Medal");
+            Assert.Equal(medal != Medal.None, badge.GameObject.ActiveSelf);
+            Assert.Equal(BestTimes.MedalColor(medal), badge.Color);
+        }
+
+        run.Click("StuntLevelsBack");
+        run.Click("RaceModeBTN");
+        Assert.Equal("0:30.00", run.Text("RaceLevelBTNs 0 Best"));
+        Assert.Equal(BestTimes.MedalColor(Medal.Silver), run.Get<UiImage>("RaceLevelBTNs 0 Medal").Color);
+        Assert.Equal("", run.Text("RaceLevelBTNs 1 Best"));
     }
 
     [Fact]

@@ -21,18 +21,15 @@ public class SettingsFileTests
 
         var look = dir.File("look.txt", "8.0 click SettingBTn\n8.2 click SettingsTabSound\n");
         var (_, again, _) = HeadlessRun.Run([.. Menu, "--seconds", "8.5", "--script", look, "--data-dir", dir.Path]);
-        Assert.Equal("80%", Text(again, "MusicValue"));
+        Assert.Equal("80%", again.UiText("MusicValue"));
         Assert.Equal(1, again.Key("FirstTime"));
 
         File.WriteAllBytes(file, [0xFF, 0x00, 0x3D, 0x0A, 0x7A]);
         var (code, damaged, errors) = HeadlessRun.Run([.. Menu, "--seconds", "8.5", "--script", look, "--data-dir", dir.Path]);
         Assert.Equal(0, code);
         Assert.Equal("", errors);
-        Assert.Equal("100%", Text(damaged, "MusicValue"));
+        Assert.Equal("100%", damaged.UiText("MusicValue"));
         Assert.Single(damaged.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("warning: settings file", StringComparison.Ordinal));
         Assert.Equal(1, damaged.Key("FirstTime"));
     }
-
-    private static string? Text(System.Text.Json.JsonElement report, string name) =>
-        report.GetProperty("ui").EnumerateArray().Where(e => e.GetProperty("name").GetString() == name).Select(e => e.GetProperty("text").GetString()).SingleOrDefault();
 }

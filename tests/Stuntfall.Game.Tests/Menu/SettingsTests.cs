@@ -1,6 +1,7 @@
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Stunts;
+using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Tests.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Menu;
@@ -115,6 +116,38 @@ public class SettingsTests
         Assert.Equal(wheel, settings.UseSteeringWheel);
         Assert.Equal(tilt, settings.UseTilt);
         Assert.EndsWith("_on", choice.GetComponent<UiImage>()!.Sprite, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_settings_dialog_shows_alone_and_done_brings_the_main_panel_back()
+    {
+        var run = MenuRun.Start();
+        run.Seconds(run.Menu.TimetoWait + 0.5);
+        run.Click("SettingBTn");
+        Assert.True(run.Active("SettingsPanel"));
+        Assert.False(run.Active("MainMenuPanel"));
+        Assert.True(run.Active("upperPanel"));
+        run.Click("SettingsBackBTN");
+        Assert.False(run.Active("SettingsPanel"));
+        Assert.True(run.Active("MainMenuPanel"));
+        Assert.True(run.Get<UiButton>("SettingBTn").Usable);
+    }
+
+    [Theory]
+    [InlineData("Game", 1, "SetSteeringControls")]
+    [InlineData("SecondMode", 2, "SettiltControls")]
+    [InlineData("DerbyMode", 7, "SetButtonControls")]
+    public void The_pause_panel_opens_with_the_stored_scheme_lit_under_its_label(string scene, int stored, string lit)
+    {
+        var run = SceneRun.Open(scene, false, ("Controls", stored), ("CurrentLevel", 1), ("tutoshow", 1));
+        run.Seconds(1);
+        run.Rt.FindObjectOfType<Levels.LevelController>()!.PausePanel!.SetActive(true);
+        run.Frames(1);
+        Assert.Equal("STEERING", run.Text("SteeringLabel"));
+        foreach (var button in new[] { "SetButtonControls", "SetSteeringControls", "SettiltControls" })
+        {
+            Assert.Equal(button == lit, run.Get<UiImage>(button).Sprite!.EndsWith("_on", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -44,6 +44,20 @@ public class StartupTests
         Assert.Equal(1, late.Key("CurrentLevel"));
     }
 
+    [Theory]
+    [InlineData("TotalPoints=5000", 5000, 1)]
+    [InlineData("SoundControl=0", 500, 0)]
+    [InlineData("FirstTime=1", 0, 0)]
+    [InlineData("autoclick=1", 500, 1)]
+    public void A_set_on_a_fresh_record_wins_over_the_first_run_set_up(string set, int coins, int sound)
+    {
+        using var dir = new TempFolder();
+        var (exit, report, _) = Run(dir, "--start", "Menu", "--set", set, "--seconds", "1");
+        Assert.Equal(0, exit);
+        Assert.Equal((1, coins, sound), (report.Key("FirstTime"), report.Key("TotalPoints"), report.Key("SoundControl")));
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), report.UiText("TotalCoins"));
+    }
+
     [Fact]
     public void A_later_run_stays_in_the_menu_and_an_answered_consent_stays_away()
     {

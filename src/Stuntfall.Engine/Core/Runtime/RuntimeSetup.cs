@@ -10,13 +10,19 @@ public sealed class RuntimeSetup
 
     public IProgressStore Store { get; init; } = new MemoryProgressStore();
 
+    /// <summary>The best times of the levels; by default kept in memory.</summary>
+    public IProgressStore BestTimes { get; init; } = new MemoryProgressStore();
+
+    /// <summary>The paints chosen for the cars; by default kept in memory.</summary>
+    public IProgressStore Paints { get; init; } = new MemoryProgressStore();
+
     public PlatformServices Platform { get; init; } = new();
 
     public LogBook Log { get; init; } = new();
 
     public int Seed { get; init; }
 
-    /// <summary>Folder for files the run writes besides the store (analytics); null writes none.</summary>
+    /// <summary>Folder for files the run writes besides the stores (analytics, best runs); null writes none.</summary>
     public string? DataFolder { get; init; }
 
     public int ScreenWidth { get; init; } = 1280;

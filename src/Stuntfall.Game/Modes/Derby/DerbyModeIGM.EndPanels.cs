@@ -1,6 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Derby;
 
@@ -13,6 +14,7 @@ public sealed partial class DerbyModeIGM
     public void LevelFinished()
     {
         Runtime.Analytics.LevelComplete("Derby level number " + (currentLevel - 1) + " completed");
+        EndRun();
         CompleteLater();
     }
 
@@ -29,6 +31,7 @@ public sealed partial class DerbyModeIGM
         }
 
         UnlockNextLevel();
+        RecordRun(BestTimeRules.Derby, RunSeconds);
         Runtime.Time.TimeScale = 0f;
         showbanner = true;
         bannerShowRectangle();

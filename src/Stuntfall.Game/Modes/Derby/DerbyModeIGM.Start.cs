@@ -112,6 +112,7 @@ public sealed partial class DerbyModeIGM
 
     public void startRace()
     {
+        StartRun();
         Release(Player);
         for (var i = 0; i < Record.totalAICars && i < AICar.Count; i++)
         {

@@ -91,6 +91,7 @@ public static class DerbyScene
         m.vehicleCamera = follow;
         m.vehicleSettings = settings;
         m.LevlesScript = records;
+        m.LevelMedals = [.. plans.Select(p => p.Medals)];
         m.useTimer = plan.UseTimer;
         m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(DerbyCars.Player)];
         m.OpponentPlayers = [.. Enumerable.Range(0, DerbyArenas.MaxOpponents).Select(cars.Opponent)];

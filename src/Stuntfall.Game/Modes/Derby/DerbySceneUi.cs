@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
 using Stuntfall.Game.Levels;
 
@@ -32,14 +34,16 @@ public static class DerbySceneUi
 
         m.CrackPanel = Crack(canvas);
 
-        var hud = UiBuilder.Image(canvas, "Scoreboard", TopLeft, new Vector2(300, -120), new Vector2(540, 200), Plate, 0.2f).GameObject;
+        // The scoreboard and the health bar sit below the top banner of the pause and end screens.
+        var top = BannerZones.StripDepth;
+        var hud = UiBuilder.Image(canvas, "Scoreboard", TopLeft, new Vector2(300, -top - 100), new Vector2(540, 200), Plate, 0.2f).GameObject;
         hud.GetComponent<UiImage>()!.RaycastTarget = false;
         UiBuilder.Text(hud, "CarsLeftLabel", "CARS LEFT", Center, new Vector2(-115, 45), new Vector2(260, 50), 30, HudLabel);
         m.CarsLeftText = UiBuilder.Text(hud, "CarsLeftText", "0", Center, new Vector2(-115, -25), new Vector2(220, 90), 76, Color.White);
         UiBuilder.Text(hud, "ChancesLeftLabel", "CHANCES", Center, new Vector2(135, 45), new Vector2(240, 50), 30, HudLabel);
         m.ChancesLeftText = UiBuilder.Text(hud, "ChancesLeftText", "0", Center, new Vector2(135, -25), new Vector2(220, 90), 76, Color.White);
 
-        var health = UiBuilder.Image(canvas, "HealthFrame", TopLeft, new Vector2(300, -265), new Vector2(540, 70), Plate, 0.5f).GameObject;
+        var health = UiBuilder.Image(canvas, "HealthFrame", TopLeft, new Vector2(300, -top - 245), new Vector2(540, 70), Plate, 0.5f).GameObject;
         health.GetComponent<UiImage>()!.RaycastTarget = false;
         var icon = UiBuilder.Image(health, "HealthIcon", new Vector2(0, 0.5f), new Vector2(42, 0), new Vector2(48, 48), HealthBand.Red);
         icon.Sprite = HealthSprite;
@@ -71,18 +75,19 @@ public static class DerbySceneUi
         PauseSchemeRow.Build(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!");
-        UiBuilder.Text(m.MissionCompletePanel, "CompleteInfo", "EVERY CAR IN THE ARENA IS WRECKED", Center, new Vector2(0, 215), new Vector2(1000, 60), 36, HudLabel);
-        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, 140), new Vector2(380, 70), 40);
-        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, 140), new Vector2(300, 70), 52, Color.Yellow);
-        Coin(m.MissionCompletePanel, new Vector2(60, 140));
-        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, 60), new Vector2(380, 70), 40);
-        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, 60), new Vector2(300, 70), 52, Color.Yellow);
-        Coin(m.MissionCompletePanel, new Vector2(60, 60));
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT ARENA", Center, new Vector2(0, -50), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-200, -170), new Vector2(360, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -170), new Vector2(360, 100), m.modeSelectionClick);
-        ReplayButton.Add(rt, m.MissionCompletePanel, -290);
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "ARENA CLEARED!", 900);
+        UiBuilder.Text(m.MissionCompletePanel, "CompleteInfo", "EVERY CAR IN THE ARENA IS WRECKED", Center, new Vector2(0, 225), new Vector2(1000, 60), 36, HudLabel);
+        m.runResult = RunResultView.Add(m.MissionCompletePanel, 150);
+        UiBuilder.Text(m.MissionCompletePanel, "currentPointsLabel", "REWARD", Center, new Vector2(-200, -20), new Vector2(380, 70), 40);
+        m.currentPoints = UiBuilder.Text(m.MissionCompletePanel, "currentPoints", "0", Center, new Vector2(200, -20), new Vector2(300, 70), 52, Color.Yellow);
+        Coin(m.MissionCompletePanel, new Vector2(60, -20));
+        UiBuilder.Text(m.MissionCompletePanel, "TotalPointsLabel", "COINS", Center, new Vector2(-200, -100), new Vector2(380, 70), 40);
+        m.TotalPoints = UiBuilder.Text(m.MissionCompletePanel, "TotalPoints", "0", Center, new Vector2(200, -100), new Vector2(300, 70), 52, Color.Yellow);
+        Coin(m.MissionCompletePanel, new Vector2(60, -100));
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT ARENA", Center, new Vector2(0, -210), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-200, -330), new Vector2(360, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -330), new Vector2(360, 100), m.modeSelectionClick);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -440);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "WRECKED!");
@@ -102,8 +107,7 @@ public static class DerbySceneUi
         UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
         m.noRewardPanel.SetActive(false);
 
-        m.loadingScreen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
-        UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         WireKeys(rt, m);

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -29,6 +30,7 @@ public sealed partial class RaceModeIGM
 
         HideObjects();
         SetActive(controlButtons, false);
+        EndRun();
         if (PositionNo == 0)
         {
             ShowLevelComplete();
@@ -64,6 +66,7 @@ public sealed partial class RaceModeIGM
         }
 
         UnlockNextLevel();
+        RecordRun(BestTimeRules.Race, RunSeconds);
         Runtime.Time.TimeScale = 0f;
         showbanner = true;
         bannerShowRectangle();

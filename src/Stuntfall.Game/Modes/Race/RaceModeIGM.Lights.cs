@@ -41,6 +41,7 @@ public sealed partial class RaceModeIGM
     public void startRace()
     {
         _green = true;
+        StartRun();
         if (Player is not null)
         {
             Freeze(Player, RigidbodyConstraints.None);

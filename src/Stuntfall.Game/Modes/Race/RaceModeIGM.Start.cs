@@ -3,6 +3,7 @@ using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Race;
 
@@ -18,6 +19,7 @@ public sealed partial class RaceModeIGM
         SetControls();
         setEnviornment();
         SpawnPlayerVehicle();
+        AttachGhost(BestTimeRules.Race);
         SpawnOpponentVehicle();
         StartRoutine(StartingRace());
         HideObjects();

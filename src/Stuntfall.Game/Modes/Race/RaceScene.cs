@@ -75,6 +75,7 @@ public static class RaceScene
         m.vehicleCamera = follow;
         m.vehicleSettings = settings;
         m.LevlesScript = records;
+        m.LevelMedals = [.. plans.Select(p => p.Medals)];
         m.PlayerVehicles = [.. Enumerable.Range(0, CarCatalog.Count).Select(RaceCars.Player)];
         m.OpponentPlayers = [.. plan.Rivals.Select((r, i) => RaceCars.Opponent(i, r.Rival))];
         m.useTimer = true;

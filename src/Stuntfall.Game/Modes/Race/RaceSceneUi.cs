@@ -2,7 +2,9 @@ using System.Numerics;
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
 using Stuntfall.Game.Levels;
 
@@ -31,8 +33,10 @@ public static class RaceSceneUi
 
         // Texts over the open view sit on a dark backing, so they read against sky and road alike.
         m.TimeShow = LevelUiKit.Clock(canvas);
-        LevelUiKit.Backing(canvas, "TrackName Backing", new Vector2(0, 1), new Vector2(330, -50), new Vector2(620, 70));
-        UiBuilder.Text(canvas, "TrackName", trackName, new Vector2(0, 1), new Vector2(330, -50), new Vector2(600, 60), 34, new Color(1, 1, 1, 0.85f));
+        // Below the top banner of the pause and end screens, and left of the start lights in a 4:3 window.
+        var name = new Vector2(210, -BannerZones.StripDepth - 35);
+        LevelUiKit.Backing(canvas, "TrackName Backing", new Vector2(0, 1), name, new Vector2(380, 70));
+        UiBuilder.Text(canvas, "TrackName", trackName, new Vector2(0, 1), name, new Vector2(360, 60), 34, new Color(1, 1, 1, 0.85f));
         var pause = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
 
         m.controlButtons = UiBuilder.Fill(canvas, "controlButtons");
@@ -40,8 +44,8 @@ public static class RaceSceneUi
         var cam = UiBuilder.Button(m.controlButtons, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
         var drive = DriveControls.Build(m.controlButtons, rt, m.vehicleSettings);
         // The readout's backing carries it, so the two show and hide together.
-        var speedBacking = LevelUiKit.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(400, 96));
-        var speed = UiBuilder.Text(speedBacking, "SpeedText", "", Center, Vector2.Zero, new Vector2(380, 90), 52);
+        var speedBacking = LevelUiKit.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(560, 96));
+        var speed = UiBuilder.Text(speedBacking, "SpeedText", "", Center, Vector2.Zero, new Vector2(540, 90), 52);
         m.OptionalItems = [drive, pause, reset, cam, speedBacking];
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
@@ -56,13 +60,14 @@ public static class RaceSceneUi
         PauseSchemeRow.Build(m.PausePanel, -260);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!");
-        UiBuilder.Text(m.MissionCompletePanel, "FirstPlace", "FIRST ACROSS THE LINE", Center, new Vector2(0, 215), new Vector2(1000, 60), 40);
-        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 130);
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -50), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -170), new Vector2(360, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -170), new Vector2(360, 100), m.modeSelectionClick);
-        ReplayButton.Add(rt, m.MissionCompletePanel, -290);
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "YOU WIN!", 900);
+        UiBuilder.Text(m.MissionCompletePanel, "FirstPlace", "FIRST ACROSS THE LINE", Center, new Vector2(0, 225), new Vector2(1000, 60), 40);
+        m.runResult = RunResultView.Add(m.MissionCompletePanel, 150);
+        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, -20);
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT RACE", Center, new Vector2(0, -210), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RACE AGAIN", Center, new Vector2(-200, -330), new Vector2(360, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(200, -330), new Vector2(360, 100), m.modeSelectionClick);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -440);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "RACE LOST");
@@ -80,7 +85,7 @@ public static class RaceSceneUi
 
         m.noRewardPanel = LevelUiKit.NoRewardPanel(canvas, m.DeactivatePanel);
 
-        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         var readout = canvas.AddComponent<PlayerSpeed>();

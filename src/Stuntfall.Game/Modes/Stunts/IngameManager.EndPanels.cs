@@ -1,6 +1,7 @@
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -24,6 +25,7 @@ public sealed partial class IngameManager
     {
         Runtime.Analytics.LevelComplete("stunts level number " + (currentLevel - 1) + " completed");
         ChaseView.Park(vehicleCamera, Record.finishCameraTargetPosition);
+        EndRun();
         CompleteLater();
     }
 
@@ -48,6 +50,8 @@ public sealed partial class IngameManager
         }
 
         UnlockNextLevel();
+        var timed = currentLevel >= BestTimeRules.FirstTimedStuntLevel;
+        RecordRun(BestTimeRules.Stunts, timed ? timer : RunSeconds, counts: !(timed && _extraTime));
         showbanner = false;
         StartRoutine(bannersHideRepeat());
         Runtime.Time.TimeScale = 0f;
@@ -94,9 +98,6 @@ public sealed partial class IngameManager
     }
 
     public void ownadCloseClick() => SetActive(ownAd, false);
-
-    /// <summary>A granted reward belongs to the level it was watched in.</summary>
-    protected override void Leaving() => rewardAdShown = false;
 
     public void changeCar()
     {

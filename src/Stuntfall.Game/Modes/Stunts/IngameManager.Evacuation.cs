@@ -13,9 +13,11 @@ public sealed partial class IngameManager
         driver?.Transform.SetPositionAndRotation(driverPos.Position, driverPos.Rotation);
         SetActive(vehicleCameraObject, false);
         SetActive(driver, true);
+        // The driving controls leave with the driver, so a resume from the pause panel cannot bring them back
+        // mid-air; the pause button stays, as in every stretch of play.
+        SetActive(vehicleCanvas, false);
         SetActive(parachutePanel, true);
         Invoke(nameof(openParachuteBtn), 2f);
-        HideObjects();
     }
 
     public void openParachuteBtn()
@@ -56,6 +58,9 @@ public sealed partial class IngameManager
         SetActive(thirdPersopncam, true);
         SetActive(parachute, false);
         SetActive(vehicleCanvas, false);
+        // On the ground the glide buttons have nothing left to steer.
+        SetActive(parachutePanel, false);
+        _heldCanopy = false;
         ShowObjects();
         SetActive(thirdPersonControls, true);
         SetActive(tutoIconFinger, true);
@@ -76,6 +81,9 @@ public sealed partial class IngameManager
     public void thirdpersonToCar()
     {
         SetActive(airBag, false);
+        // The figure has stopped walking: its controls go now, not when the camera has swung back to the car.
+        SetActive(thirdPersonControls, false);
+        _heldWalkControls = false;
         StartRoutine(sittingInCar());
     }
 
@@ -88,7 +96,11 @@ public sealed partial class IngameManager
         SetActive(vehicleCanvas, true);
         SetActive(thirdPersopncam, false);
         SetActive(vehicleCameraObject, true);
-        SetKinematic(false);
+        // Time that ran out while the driver got in keeps the car where it stands until extra time frees it.
+        if (!TimeIsUp)
+        {
+            SetKinematic(false);
+        }
     }
 
     public void GameOverFunc()

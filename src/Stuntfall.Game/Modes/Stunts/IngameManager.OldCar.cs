@@ -54,6 +54,8 @@ public sealed partial class IngameManager
         }
 
         SetActive(oldCarShowDialogue, true);
+        // The newest car has no newer one to offer: the dialog then only tells and closes.
+        SetActive(oldCarShowDialogue?.Transform.Find(nameof(newcars))?.GameObject, NextCarCost(car) is not null);
         if (oldcarText is not null)
         {
             oldcarText.Text = car <= 2 ? OldCarMessage : OldCarMessageLate;

@@ -9,6 +9,7 @@ public sealed partial class IngameManager
     {
         panel.SetActive(true);
         HideObjects();
+        HoldWalkers();
         Write(ProgressKeys.PauseAdCallDB, 1);
         showbanner = true;
         bannerShowRectangle();
@@ -22,6 +23,7 @@ public sealed partial class IngameManager
         panel.SetActive(false);
         Runtime.Audio.ListenerVolume = 1f;
         ShowObjects();
+        ReleaseWalkers();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
     }

@@ -5,6 +5,7 @@ using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -36,6 +37,7 @@ public sealed partial class IngameManager : ILevelSteering
         SetControls();
         setEnviornment();
         SpawnPlayerVehicle();
+        AttachGhost(BestTimeRules.Stunts);
         HideObjects();
         ShowEnviornment();
         CheckSound();
@@ -93,6 +95,7 @@ public sealed partial class IngameManager : ILevelSteering
     public void SkipBtn()
     {
         SkipIntro(SkipButton, Record.CameraPosition);
+        StartRun();
         if (Runtime.Store.Read(ProgressKeys.tutoshow, 0) == 0)
         {
             SetActive(tutoObjects, true);

@@ -1,11 +1,15 @@
 using Stuntfall.Engine.Characters;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
 public sealed partial class IngameManager
 {
     public const string Unlimited = "UNLIMITED";
+
+    // Time bought with a video lets the run finish, but not stand as a best time.
+    private bool _extraTime;
 
     private void CheckReward()
     {
@@ -15,6 +19,7 @@ public sealed partial class IngameManager
             ShowObjects();
             useTimer = true;
             timer += 60f;
+            _extraTime = true;
             SetKinematic(false);
             ReleaseWalkers();
             // The extra time is the answer to the time-up panel, so play goes on without it.
@@ -28,10 +33,10 @@ public sealed partial class IngameManager
         }
     }
 
-    /// <summary>The first four levels have no time limit.</summary>
+    /// <summary>The first levels have no time limit.</summary>
     public override void CalculateTime()
     {
-        if (useTimer && !GameFinished && currentLevel < 4)
+        if (useTimer && !GameFinished && currentLevel < BestTimeRules.FirstTimedStuntLevel)
         {
             if (TimeShow is not null)
             {
@@ -76,7 +81,7 @@ public sealed partial class IngameManager
         }
     }
 
-    /// <summary>The time-up panel's refusal: ask for the failed advert and show the fail panel instead.</summary>
+    /// <summary>The time-up panel's refusal: ask for the failed advert and show the fail panel, banners and all, as every fail does.</summary>
     public void DeclineExtraTime()
     {
         LevelFail();
@@ -84,10 +89,12 @@ public sealed partial class IngameManager
         SetActive(noRewardPanel, false);
         SetActive(MissionFailPanel, true);
         Runtime.Time.TimeScale = 0f;
+        showbanner = true;
+        bannerShowRectangle();
     }
 
-    // A figure on foot stands where the time ran out, keys and stick alike, and a driver under the canopy loses its
-    // steering; extra time hands both back.
+    // While the time-up or pause panel is up a figure on foot stands where it is, keys and stick alike, and a driver
+    // under the canopy loses its steering buttons; extra time or the resume hands both back.
     private readonly List<CharacterUserControl> _heldWalkers = new();
     private bool _heldWalkControls;
     private bool _heldCanopy;

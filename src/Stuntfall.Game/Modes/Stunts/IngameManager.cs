@@ -90,14 +90,15 @@ public sealed partial class IngameManager : LevelController, ILevelPause
     {
         var input = Runtime.Input;
         _pause.Update(input);
-        if (Runtime.Time.TimeScale > 0f && useTimer && !GameFinished)
+        // Like their buttons, the camera and reset keys work only while the car is driven.
+        if (Runtime.Time.TimeScale > 0f && useTimer && !GameFinished && vehicleCanvas is { ActiveInHierarchy: true })
         {
             if (input.Pressed(GameAction.Camera))
             {
                 camAngleChange();
             }
 
-            if (input.Pressed(GameAction.Reset) && vehicleCanvas is { ActiveInHierarchy: true })
+            if (input.Pressed(GameAction.Reset))
             {
                 ResetCar();
             }

@@ -10,7 +10,7 @@ namespace Stuntfall.Game.Modes.Stunts;
 public sealed class StuntLevels(int level) : ICourseDialect<StuntPlan>
 {
     /// <summary>Levels below this have no countdown.</summary>
-    public const int FirstTimedLevel = 4;
+    public const int FirstTimedLevel = Shared.Records.BestTimeRules.FirstTimedStuntLevel;
 
     public static readonly string[] Tags =
         ["inAir", "inAirShort", "RightinAir", "LeftinAir", "playerdirectionRight", "sidecam", "parachute", "ground", "collider"];

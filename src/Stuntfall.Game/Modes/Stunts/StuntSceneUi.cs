@@ -1,8 +1,11 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
+using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
 using Stuntfall.Game.Levels;
 
@@ -24,10 +27,11 @@ public static class StuntSceneUi
 
         m.TimeShow = LevelUiKit.Clock(canvas);
         var pauseBtn = UiBuilder.Button(canvas, "PauseButton", "II", new Vector2(1, 1), new Vector2(-80, -70), new Vector2(110, 110), () => m.PauseButton(m.PausePanel!)).GameObject;
-        var reset = UiBuilder.Button(canvas, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
-        var camBtn = UiBuilder.Button(canvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
 
+        // Reset and camera belong to the car, so they leave with the rest of the driving controls when the driver does.
         m.vehicleCanvas = UiBuilder.Fill(canvas, "vehicleCanvas");
+        var reset = UiBuilder.Button(m.vehicleCanvas, "ResetCar", "RESET", new Vector2(1, 1), new Vector2(-230, -70), new Vector2(160, 100), m.ResetCar).GameObject;
+        var camBtn = UiBuilder.Button(m.vehicleCanvas, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
         var drive = DriveControls.Build(m.vehicleCanvas, rt, m.vehicleSettings);
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
@@ -55,14 +59,19 @@ public static class StuntSceneUi
         UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
         m.thirdPersonControls.SetActive(false);
 
-        m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(1, 0), new Vector2(-300, 420), new Vector2(140, 140), Color.Yellow, 0.5f).GameObject;
-        UiBuilder.Button(m.tutoIconFinger, "offTutoIcon", "TAP", Center, Vector2.Zero, new Vector2(120, 120), m.offTutoIcon);
+        // The hint points left at the walking stick, from just beyond its right edge.
+        m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(0, 0), new Vector2(560, 300), new Vector2(130, 130), Color.Yellow, 1f).GameObject;
+        m.tutoIconFinger.GetComponent<UiImage>()!.RaycastTarget = false;
+        var finger = UiBuilder.Button(m.tutoIconFinger, "offTutoIcon", "", Center, Vector2.Zero, new Vector2(100, 100), m.offTutoIcon, new Color(0.1f, 0.1f, 0.12f));
+        finger.GetComponent<UiImage>()!.Sprite = MenuArt.ArrowLeft;
+        m.tutoIconFinger.AddComponent<FingerHint>().target = stickArea;
         m.tutoIconFinger.SetActive(false);
 
-        m.oldCarShowDialogue = UiBuilder.Image(canvas, "oldCarShowDialogue", top, new Vector2(0, -300), new Vector2(1100, 330), UiBuilder.PanelColor, 0.15f).GameObject;
-        m.oldcarText = UiBuilder.Text(m.oldCarShowDialogue, "oldcarText", "", Center, new Vector2(0, 60), new Vector2(1040, 160), 44);
-        UiBuilder.Button(m.oldCarShowDialogue, "newcars", "UNLOCK NEW CAR", Center, new Vector2(-220, -95), new Vector2(400, 100), m.newcars);
-        UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(250, -95), new Vector2(300, 100), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
+        // Wide enough for the message's first line in one piece, with buttons that leave room round their labels.
+        m.oldCarShowDialogue = UiBuilder.Image(canvas, "oldCarShowDialogue", top, new Vector2(0, -320), new Vector2(1320, 370), UiBuilder.PanelColor, 0.15f).GameObject;
+        m.oldcarText = UiBuilder.Text(m.oldCarShowDialogue, "oldcarText", "", Center, new Vector2(0, 70), new Vector2(1240, 150), 42);
+        UiBuilder.Button(m.oldCarShowDialogue, "newcars", "UNLOCK NEW CAR", Center, new Vector2(-210, -100), new Vector2(560, 110), m.newcars);
+        UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(310, -100), new Vector2(380, 110), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
         m.oldCarShowDialogue.SetActive(false);
 
         m.PausePanel = LevelUiKit.Panel(canvas, "PausePanel", "PAUSED");
@@ -72,13 +81,14 @@ public static class StuntSceneUi
         PauseSchemeRow.Build(m.PausePanel, -300);
         m.PausePanel.SetActive(false);
 
-        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE");
-        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 170);
-        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT LEVEL", Center, new Vector2(0, -30), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
-        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -160), new Vector2(340, 100), m.RestartLevel);
-        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -160), new Vector2(340, 100), m.modeSelectionClick);
-        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(370, -160), new Vector2(340, 100), m.changeCar);
-        ReplayButton.Add(rt, m.MissionCompletePanel, -280);
+        m.MissionCompletePanel = LevelUiKit.Panel(canvas, "MissionCompletePanel", "LEVEL COMPLETE", 900);
+        m.runResult = RunResultView.Add(m.MissionCompletePanel, 205);
+        (m.currentPoints, m.TotalPoints) = LevelUiKit.PointsRows(m.MissionCompletePanel, 30);
+        m.NextBTN = UiBuilder.Button(m.MissionCompletePanel, "NextBTN", "NEXT LEVEL", Center, new Vector2(0, -165), new Vector2(520, 110), m.NextLevelAndLoad).GameObject;
+        UiBuilder.Button(m.MissionCompletePanel, "RestartLevel_Complete", "RESTART", Center, new Vector2(-370, -295), new Vector2(340, 100), m.RestartLevel);
+        UiBuilder.Button(m.MissionCompletePanel, "modeSelectionClick_Complete", "MENU", Center, new Vector2(0, -295), new Vector2(340, 100), m.modeSelectionClick);
+        UiBuilder.Button(m.MissionCompletePanel, "changeCar", "CHANGE CAR", Center, new Vector2(370, -295), new Vector2(340, 100), m.changeCar);
+        ReplayButton.Add(rt, m.MissionCompletePanel, -415);
         m.MissionCompletePanel.SetActive(false);
 
         m.MissionFailPanel = LevelUiKit.Panel(canvas, "MissionFailPanel", "LEVEL FAILED");
@@ -115,7 +125,7 @@ public static class StuntSceneUi
 
         m.tutoObjects = Tutorial(canvas);
 
-        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         WireKeys(rt, m);
@@ -139,11 +149,14 @@ public static class StuntSceneUi
         var layer = UiBuilder.Fill(canvas, "tutoObjects", LevelUiKit.Dim);
         var handler = layer.AddComponent<TutorialHandler>();
         handler.textField = UiBuilder.Text(layer, "textField", "", Center, new Vector2(0, 200), new Vector2(1300, 160), 48);
+        // The pages name the player's own keys, as the settings' KEYS page has them.
+        var keys = canvas.Runtime.Settings.Keys;
+        string Named(GameAction action) => KeyLabels.KeyOf(keys, action);
         handler.textToShow =
         [
-            "HOLD GAS TO DRIVE, BRAKE TO SLOW DOWN",
-            "STEER WITH THE ARROWS",
-            "RESET PUTS YOU BACK ON THE LAST CHECKPOINT; CAM CHANGES THE VIEW",
+            $"HOLD GAS ({Named(GameAction.Accelerate)}) TO DRIVE, BRAKE ({Named(GameAction.Brake)}) TO SLOW DOWN",
+            $"STEER WITH THE ARROWS ({Named(GameAction.Left)} AND {Named(GameAction.Right)})",
+            $"RESET ({Named(GameAction.Reset)}) PUTS YOU BACK ON THE LAST CHECKPOINT; CAM ({Named(GameAction.Camera)}) CHANGES THE VIEW",
             "REACH THE FINISH ARCH BEFORE THE TIME RUNS OUT",
         ];
         // Each box frames the controls its page speaks of, inside the window with room to spare at every edge.

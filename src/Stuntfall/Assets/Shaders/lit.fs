@@ -10,10 +10,8 @@ in vec2 fragUv;
 #endif
 #ifndef UNLIT
 in vec3 fragNormal;
-in vec3 frontAmbient;
-in vec4 frontSun;
-in vec3 backAmbient;
-in vec4 backSun;
+in vec3 fragAmbient;
+in vec4 fragSun;
 #endif
 
 uniform sampler2D texture0;
@@ -78,23 +76,21 @@ void main()
 #ifdef UNLIT
     color = albedo.rgb;
 #else
-    vec3 ambient = gl_FrontFacing ? frontAmbient : backAmbient;
-    vec4 sun = gl_FrontFacing ? frontSun : backSun;
 #ifdef SHADOWS
-    float vis = sunVisibility(sun.a);
+    float vis = sunVisibility(fragSun.a);
 #else
     float vis = 1.0;
 #endif
-    color = albedo.rgb * (ambient + sun.rgb * vis);
+    color = albedo.rgb * (fragAmbient + fragSun.rgb * vis);
 
 #if defined(HIGHLIGHT) || defined(REFLECTION)
-    vec3 n = normalize(gl_FrontFacing ? fragNormal : -fragNormal);
+    vec3 n = normalize(fragNormal);
     vec3 v = normalize(viewPos - fragPos);
 #endif
 
 #ifdef HIGHLIGHT
     vec3 h = normalize(sunDir + v);
-    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, sun.a);
+    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, fragSun.a);
     vec3 highlight = specColor * sunColor * spec;
     color += highlight;
     alpha = clamp(alpha + dot(highlight, vec3(0.33)), 0.0, 1.0);

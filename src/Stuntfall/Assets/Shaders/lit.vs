@@ -1,8 +1,8 @@
 #version 330
 
 // Built in variants like lit.fs. The light that follows from the normal alone (ambient, sky and the sun's wrap) is
-// worked out here for both sides of the face: the scenery is flat-shaded, so every corner of a face carries the
-// same value and the pixels are spared the work.
+// worked out here for the side of the face that shows: the scenery is flat-shaded, so every corner of a face carries
+// the same value and the pixels are spared the work. Every draw culls one side, so which side shows is known per draw.
 
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
@@ -19,17 +19,16 @@ uniform vec3 sunColor;
 uniform vec3 ambientColor;
 uniform vec3 skyTop;
 uniform vec3 skyGround;
+uniform float side;         // 1 where front faces show, -1 where back faces do
 
 out vec3 fragPos;
 #ifdef TEXTURED
 out vec2 fragUv;
 #endif
 #ifndef UNLIT
-out vec3 fragNormal;
-out vec3 frontAmbient;
-out vec4 frontSun;          // rgb the sun's light before shadowing, a the normal against the sun
-out vec3 backAmbient;
-out vec4 backSun;
+out vec3 fragNormal;         // facing the eye
+out vec3 fragAmbient;
+out vec4 fragSun;           // rgb the sun's light before shadowing, a the normal against the sun
 #endif
 #ifdef SHADOWS
 out vec4 shadowPos;         // where the pixel lies on the sun's map: linear in the position, so exact per corner
@@ -52,13 +51,13 @@ void main()
     fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
 #endif
 #ifndef UNLIT
-    fragNormal = normalize(mat3(matNormal) * vertexNormal);
-    light(fragNormal, frontAmbient, frontSun);
-    light(-fragNormal, backAmbient, backSun);
+    vec3 normal = normalize(mat3(matNormal) * vertexNormal);
+    fragNormal = normal * side;
+    light(fragNormal, fragAmbient, fragSun);
 #endif
 #ifdef SHADOWS
     // Pushing the lookup out along the normal keeps flat ground free of acne at low sun angles.
-    shadowPos = lightVP * vec4(fragPos + fragNormal * shadowParams.z * 1.5, 1.0);
+    shadowPos = lightVP * vec4(fragPos + normal * shadowParams.z * 1.5, 1.0);
 #endif
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

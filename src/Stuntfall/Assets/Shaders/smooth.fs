@@ -1,13 +1,13 @@
 #version 330
 
-// Smooths stair-stepped edges of the finished 3D picture: where the brightness around a pixel changes, it is
-// blended along the edge's direction. Four plain reads and two filtered ones a pixel, far cheaper than a
+// Copies the finished 3D picture to the window, scaled up when it was drawn smaller, and smooths stair-stepped edges:
+// where the brightness around a pixel changes, it is blended along the edge's direction. Four plain reads and two filtered ones a pixel, far cheaper than a
 // multisampled surface on software GL, which runs both sides of every branch: so there are none.
 
 in vec2 fragTexCoord;
 
 uniform sampler2D texture0;
-uniform vec2 texel;         // one pixel in texture coordinates
+uniform vec2 texel;         // one pixel of the picture in texture coordinates
 
 out vec4 finalColor;
 
@@ -18,8 +18,7 @@ const float SpanMax = 8.0;
 
 void main()
 {
-    // The picture is drawn pixel for pixel, so the window position is the texel.
-    ivec2 at = ivec2(gl_FragCoord.xy);
+    ivec2 at = ivec2(fragTexCoord / texel);
     float nw = dot(texelFetch(texture0, at + ivec2(-1, 1), 0).rgb, Luma);
     float ne = dot(texelFetch(texture0, at + ivec2(1, 1), 0).rgb, Luma);
     float sw = dot(texelFetch(texture0, at + ivec2(-1, -1), 0).rgb, Luma);

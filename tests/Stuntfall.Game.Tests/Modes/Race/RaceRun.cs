@@ -28,6 +28,14 @@ public sealed class RaceRun : SceneRun
         return run;
     }
 
+    /// <summary>A race whose ghosts are kept in <paramref name="dataFolder"/>, with the ghost setting as given.</summary>
+    public static RaceRun Start(bool autopilot, string dataFolder, bool ghost, params (string Key, int Value)[] keys)
+    {
+        var run = new RaceRun(Launch(SceneNames.Race, keys, seed: 7, autopilot, dataFolder: dataFolder, settings: new Engine.Store.PlayerSettings { Ghost = ghost }));
+        run.Frames(1);
+        return run;
+    }
+
     /// <summary>Carries the car over each of its route points in turn, a player's or a computer car's, as if driven there.</summary>
     public void DriveRoute(GameObject car)
     {

@@ -41,7 +41,7 @@ public class CourseTests
     [Fact]
     public void A_reset_on_the_first_stretch_goes_to_the_spawn_and_shows_the_old_car_dialog_again()
     {
-        var run = StuntRun.Start(("CurrentLevel", 4), ("SelectedVehicle", 0));
+        var run = StuntRun.Start(("CurrentLevel", 3), ("SelectedVehicle", 0));
         Click(run, "DeactivatePanel_oldCar");
         var car = run.Manager.Player!.GetComponent<PlayerScript>()!;
         Assert.Equal(1, car.counter);

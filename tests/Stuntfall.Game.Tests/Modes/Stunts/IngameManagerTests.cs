@@ -107,7 +107,13 @@ public class IngameManagerTests
         Assert.Equal(0f, run.Rt.Time.TimeScale);
 
         run.Manager.RestartLevel();
+        IngameManager? again = null;
+        Assert.True(run.Until(() => (again = run.Rt.FindObjectOfType<IngameManager>()) != run.Manager, 2), "the level did not start again");
+        run.Frames(1);
         Assert.False(IngameManager.rewardAdShown);
+        again!.timer = 0.01f;
+        run.Frames(2);
+        Assert.True(run.Active("timeFinishedPanel"));
     }
 
     [Fact]
@@ -184,20 +190,35 @@ public class IngameManagerTests
         Assert.Equal(shown, run.Active("rateUs"));
     }
 
+    // The last car has no newer one, so its dialog offers none.
     [Theory]
-    [InlineData(0, 2, false, null)]
-    [InlineData(0, 3, true, IngameManager.OldCarMessage)]
-    [InlineData(3, 9, true, IngameManager.OldCarMessageLate)]
-    [InlineData(6, 14, false, null)]
-    [InlineData(6, 15, true, IngameManager.OldCarMessageLate)]
-    public void The_old_car_dialog_shows_from_the_car_s_threshold(int car, int level, bool shown, string? text)
+    [InlineData(0, 2, false, null, false)]
+    [InlineData(0, 3, true, IngameManager.OldCarMessage, true)]
+    [InlineData(3, 9, true, IngameManager.OldCarMessageLate, true)]
+    [InlineData(5, 15, true, IngameManager.OldCarMessageLate, true)]
+    [InlineData(6, 14, false, null, false)]
+    [InlineData(6, 15, true, IngameManager.OldCarMessageLate, false)]
+    public void The_old_car_dialog_shows_from_the_car_s_threshold_and_offers_a_newer_car_only_where_there_is_one(int car, int level, bool shown, string? text, bool offer)
     {
         var run = StuntRun.Start(("CurrentLevel", level), ("SelectedVehicle", car));
         Assert.Equal(shown, run.Active("oldCarShowDialogue"));
+        Assert.Equal(offer, run.Active("newcars"));
         if (text is not null)
         {
             Assert.Equal(text, run.Manager.oldcarText!.Text);
         }
+
+        // A respawn brings the dialog back the same way.
+        if (shown)
+        {
+            run.Click("DeactivatePanel_oldCar");
+            Assert.False(run.Active("oldCarShowDialogue"));
+        }
+
+        run.Manager.ResetCar();
+        run.Frames(1);
+        Assert.Equal(shown, run.Active("oldCarShowDialogue"));
+        Assert.Equal(offer, run.Active("newcars"));
     }
 
     [Theory]
@@ -298,10 +319,8 @@ public class IngameManagerTests
     {
         var run = StuntRun.Start(("CurrentLevel", 4));
         run.Rt.Strict = false;
-        IngameManager.rewardAdShown = true;
         run.Manager.NextLevel();
         Assert.Equal(5, run.Store.Read("CurrentLevel"));
-        Assert.False(IngameManager.rewardAdShown);
         run.Manager.modeSelectionClick();
         Assert.Equal(1, run.Store.Read("modeselection"));
         Assert.True(run.Active("loadingScreen"));

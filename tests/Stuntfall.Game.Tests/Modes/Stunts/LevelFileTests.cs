@@ -82,6 +82,9 @@ public class LevelFileTests
     [InlineData("spawn\nzone parachute\nparking\nfinish\n", 0, "needs a ground zone")]
     [InlineData("spawn\npace -5\nfinish\n", 2, "the pace must be 0 (flat out) or more")]
     [InlineData("spawn\ndrone restart=3\ndronepoint\ndronepoint\nfinish\n", 2, "drone restart 3 is not one of its 2 points")]
+    [InlineData("medals 30 40\nspawn\nfinish\n", 1, "'medals' takes 3 value(s), not 2")]
+    [InlineData("medals 30 0 50\nspawn\nfinish\n", 1, "the silver time must be above 0")]
+    [InlineData("medals 30 40 50\nspawn\nmedals 30 40 50\nfinish\n", 3, "a second 'medals' line")]
     public void A_bad_file_names_the_file_the_line_and_the_fault(string text, int line, string problem)
     {
         var e = Assert.Throws<LevelFileException>(() => StuntLevels.Parse(text, "stunt02.level", 2));

@@ -1,0 +1,85 @@
+using Stuntfall.Engine.Rendering;
+
+namespace Stuntfall.Window;
+
+/// <summary>
+/// The automatic quality's judge: over the first seconds of each scene it looks at how long frames take and, while
+/// they do not hold 60 a second, draws the 3D view one render scale smaller, until the frames hold or the smallest
+/// scale is reached. It only ever steps down, so the picture never swings back and forth during play.
+/// </summary>
+public sealed class QualityGovernor
+{
+    /// <summary>The frames that must hold: nine in ten no slower than 60 a second allows, with a little slack for jitter.</summary>
+    public const double TargetMs = 1000.0 / 60.0 * 1.05;
+
+    /// <summary>Frames just after a scene shows carry its last uploads and first draws: they say nothing of play.</summary>
+    public const double SceneSettleSeconds = 1.0;
+
+    /// <summary>After a step the new, smaller picture is made: a few frames pass before it is judged.</summary>
+    public const double StepSettleSeconds = 0.25;
+
+    /// <summary>How long each judgement watches, and the fewest frames it needs.</summary>
+    public const double SampleSeconds = 0.75;
+
+    public const int MinSamples = 12;
+
+    private readonly double[] _samples = new double[256];
+    private int _count;
+    private double _sampled;
+    private double _wait = SceneSettleSeconds;
+    private bool _held;
+
+    /// <summary>A scene has just shown: judge it afresh from the scale reached so far.</summary>
+    public void SceneShown()
+    {
+        _count = 0;
+        _sampled = 0;
+        _wait = SceneSettleSeconds;
+        _held = false;
+    }
+
+    /// <summary>Counts one frame of <paramref name="intervalMs"/>; true when this frame stepped the render scale down.</summary>
+    public bool Frame(QualitySettings quality, double intervalMs)
+    {
+        if (_held || !quality.Automatic)
+        {
+            return false;
+        }
+
+        var seconds = intervalMs / 1000.0;
+        if (_wait > 0)
+        {
+            _wait -= seconds;
+            return false;
+        }
+
+        if (_count < _samples.Length)
+        {
+            _samples[_count++] = intervalMs;
+        }
+
+        _sampled += seconds;
+        if (_sampled < SampleSeconds || _count < MinSamples)
+        {
+            return false;
+        }
+
+        var slow = NinthTenth() > TargetMs;
+        _count = 0;
+        _sampled = 0;
+        if (!slow || !quality.StepDown())
+        {
+            _held = true;
+            return false;
+        }
+
+        _wait = StepSettleSeconds;
+        return true;
+    }
+
+    private double NinthTenth()
+    {
+        Array.Sort(_samples, 0, _count);
+        return _samples[Math.Min(_count - 1, (int)(_count * 0.9))];
+    }
+}

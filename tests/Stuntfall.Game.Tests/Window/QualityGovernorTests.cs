@@ -1,0 +1,77 @@
+using Stuntfall.Engine.Rendering;
+using Stuntfall.Window;
+
+namespace Stuntfall.Game.Tests.Window;
+
+/// <summary>
+/// The automatic quality fed made-up frame times: it must shrink the 3D view only while frames miss 60 a second,
+/// never below the smallest scale, never for a level the player chose, and never on the hitches of a fresh scene.
+/// </summary>
+public class QualityGovernorTests
+{
+    [Theory]
+    [InlineData("10x300", 1f, 0)] // fast from the start: the full picture holds
+    [InlineData("16.7x300", 1f, 0)] // exactly 60 a second holds too
+    [InlineData("25x75 10x300", 0.875f, 1)] // one step down, after which the frames are fast
+    [InlineData("40x600", 0.75f, 2)] // slow throughout: down to the smallest scale and no further
+    [InlineData("500x2 10x300", 1f, 0)] // a fresh scene's hitches are not play
+    [InlineData("10x300 60x300", 1f, 0)] // once the frames held, later slow ones change nothing
+    public void Steps_down_only_while_frames_miss_sixty_a_second(string frames, float scale, int steps)
+    {
+        var quality = new QualitySettings();
+        var governor = new QualityGovernor();
+        var stepped = Play(governor, quality, frames);
+
+        Assert.Equal((scale, steps), (quality.RenderScale, stepped));
+    }
+
+    [Fact]
+    public void A_chosen_level_keeps_the_full_picture_however_slow()
+    {
+        var quality = new QualitySettings { Chosen = 4 };
+        var stepped = Play(new QualityGovernor(), quality, "60x300");
+
+        Assert.Equal((1f, 0), (quality.RenderScale, stepped));
+
+        // Handing the choice back to the automatic one starts it from the full picture.
+        quality.Chosen = null;
+        Assert.Equal(1f, quality.RenderScale);
+    }
+
+    [Fact]
+    public void Each_new_scene_is_judged_again_from_the_scale_reached()
+    {
+        var quality = new QualitySettings();
+        var governor = new QualityGovernor();
+        Play(governor, quality, "25x75 10x300");
+        Assert.Equal(0.875f, quality.RenderScale);
+
+        // A heavier scene steps further down; it never climbs back for a lighter one.
+        governor.SceneShown();
+        Play(governor, quality, "40x300");
+        Assert.Equal(0.75f, quality.RenderScale);
+        governor.SceneShown();
+        Play(governor, quality, "5x300");
+        Assert.Equal(0.75f, quality.RenderScale);
+    }
+
+    /// <summary>Plays runs of frames written "MSxCOUNT", returning the steps taken.</summary>
+    private static int Play(QualityGovernor governor, QualitySettings quality, string frames)
+    {
+        var steps = 0;
+        foreach (var run in frames.Split(' '))
+        {
+            var parts = run.Split('x');
+            var ms = double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+            for (var i = 0; i < int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture); i++)
+            {
+                if (governor.Frame(quality, ms))
+                {
+                    steps++;
+                }
+            }
+        }
+
+        return steps;
+    }
+}
