@@ -48,11 +48,6 @@ public static class Program
                     throw new UsageException("--monkey runs headless: add --headless");
                 }
 
-                if (options.Start is not null || options.ScriptFile is not null || options.Report is not null || options.Sets.Count > 0 || options.Bot)
-                {
-                    throw new UsageException("--monkey picks its own scenes, input and record: leave out --start, --script, --set, --bot and --report");
-                }
-
                 return MonkeyCommand.Run(seed, options, output);
             }
 
@@ -88,11 +83,11 @@ public static class Program
                 session = WindowHost.Run(options, echo);
             }
 
-            session.SaveRecording();
             using var held = session;
-            if (options.Report is { } report && !ReportWriter.TryWrite(session, report, output, errors))
+            session.SaveRecording();
+            if (options.Report is not null)
             {
-                return UsageException.ExitCode;
+                ReportWriter.Write(session, output);
             }
 
             foreach (var e in session.ScriptErrors)
@@ -101,6 +96,11 @@ public static class Program
             }
 
             return session.ExitCode;
+        }
+        catch (OutputException e)
+        {
+            errors.WriteLine("stuntfall: " + e.Message);
+            return OutputException.ExitCode;
         }
         catch (FolderInUseException e)
         {

@@ -19,6 +19,25 @@ public static class MathX
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
+    /// <summary>Stretches a shape of unit length along y from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static Matrix4x4 Segment(Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        return Matrix4x4.CreateScale(1f, along.Length(), 1f)
+            * Matrix4x4.CreateFromQuaternion(FromTo(Vector3.UnitY, Vector3.Normalize(along)))
+            * Matrix4x4.CreateTranslation((from + to) / 2);
+    }
+
+    /// <summary>The shortest turn that takes direction <paramref name="a"/> onto <paramref name="b"/>.</summary>
+    public static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        var axis = Vector3.Cross(a, b);
+        var dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        return axis.LengthSquared() < 1e-10f
+            ? (dot > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+    }
+
     /// <summary>Euler angles (each in [0, 360)) that give back the rotation through <see cref="Euler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {

@@ -42,7 +42,22 @@ public sealed class GamepadState
 
     public float RightTrigger { get; set; }
 
-    public void SetButton(PadButton b, bool held) => _held[(int)b] = held;
+    /// <summary>Holds or lets go a button; a trigger held is pulled all the way.</summary>
+    public void SetButton(PadButton b, bool held)
+    {
+        switch (b)
+        {
+            case PadButton.LeftTrigger:
+                LeftTrigger = held ? 1f : 0f;
+                break;
+            case PadButton.RightTrigger:
+                RightTrigger = held ? 1f : 0f;
+                break;
+            default:
+                _held[(int)b] = held;
+                break;
+        }
+    }
 
     public bool Held(PadButton b) => b switch
     {

@@ -80,6 +80,8 @@ public sealed class FileProgressStore : IProgressStore
     /// <summary>Why the last change could not be kept on disk, or null when it was.</summary>
     public string? SaveProblem { get; private set; }
 
+    public bool SavingStopped => _handsOff is not null;
+
     public int Read(string key) => Read(key, 0);
 
     public int Read(string key, int defaultValue)
@@ -317,7 +319,7 @@ public sealed class FileProgressStore : IProgressStore
         catch (Exception e) when (IsDiskFault(e))
         {
             // Not one byte was seen, so nothing says the file is damaged: it is left alone.
-            return new LoadResult(null, null, Unreadable: e.Message);
+            return new LoadResult(null, null, Unreadable: e.Message.TrimEnd('.'));
         }
 
         return Decode(bytes, _header) with { Bytes = bytes };

@@ -22,4 +22,7 @@ public interface IProgressStore
 
     /// <summary>Why the last change could not be kept for the next start, or null when it was.</summary>
     string? SaveProblem => null;
+
+    /// <summary>Whether the store has stopped saving for this run (it must leave the files alone) rather than waiting for the disk.</summary>
+    bool SavingStopped => false;
 }

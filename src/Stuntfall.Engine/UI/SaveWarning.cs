@@ -11,11 +11,13 @@ public sealed class SaveWarning : Component
 {
     public const string ObjectName = "SaveWarning";
     public const string Message = "PROGRESS CANNOT BE SAVED: the disk is full or cannot be written.\nPlay goes on; the game tries again at every change.";
+    public const string StoppedMessage = "PROGRESS IS NOT SAVED THIS RUN: the saved files cannot be read\nor another copy took the folder, so they are left as they are.";
 
     /// <summary>Above every scene's own canvases.</summary>
     private const int SortOrder = 1000;
 
     private GameObject? _strip;
+    private UiText? _text;
 
     public static SaveWarning Attach(Runtime rt)
     {
@@ -29,15 +31,21 @@ public sealed class SaveWarning : Component
         strip.GameObject.SetActive(false);
         var warning = canvas.AddComponent<SaveWarning>();
         warning._strip = strip.GameObject;
+        warning._text = text;
         return warning;
     }
 
     protected internal override void LateUpdate()
     {
-        var show = Runtime.Store.SaveProblem is not null;
+        var store = Runtime.Store;
+        var show = store.SaveProblem is not null;
         if (_strip is not null && _strip.ActiveSelf != show)
         {
             _strip.SetActive(show);
+            if (show && _text is not null)
+            {
+                _text.Text = store.SavingStopped ? StoppedMessage : Message;
+            }
         }
     }
 }

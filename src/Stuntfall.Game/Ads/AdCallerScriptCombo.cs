@@ -209,7 +209,6 @@ public sealed partial class AdCallerScriptCombo : Component, IAdCaller
 
     private bool AnotherCopyRuns()
     {
-        _copies.Clear();
         Runtime.FindObjectsOfType(_copies, includeInactive: true);
         foreach (var copy in _copies)
         {

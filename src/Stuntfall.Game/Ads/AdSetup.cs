@@ -14,7 +14,9 @@ public static class AdSetup
 
     public static void Install(Runtime rt)
     {
-        AdHost.Of(rt).Creatives.AddRange(HouseAds.All());
+        var host = AdHost.Of(rt);
+        host.Creatives.AddRange(HouseAds.All());
+        host.Promotes = ad => HouseAds.Promotes(rt, ad);
         var first = true;
         rt.SceneBuilding += _ =>
         {

@@ -66,12 +66,9 @@ public sealed class CourseBuilder(Runtime rt)
             var solid = new GameObject(rt, "Deck " + i, track.Transform);
             solid.Transform.SetPositionAndRotation(d.Center, d.Rotation);
             solid.AddComponent<BoxCollider>().Size = d.Size;
-            if (d.Kind == DeckKind.Road && i % 2 == 0 && d.Center.Y > 3f)
-            {
-                var h = d.Center.Y - 0.5f;
-                pillars.Append(box, Matrix4x4.CreateScale(new Vector3(2f, h, 2f)) * Matrix4x4.CreateTranslation(new Vector3(d.Center.X, h / 2, d.Center.Z)));
-            }
         }
+
+        DeckSupports.Add(pillars, plan.Decks);
 
         Solid("Road Mesh", road.Build("road"), _asphalt, Vector3.Zero, track.Transform);
         Solid("Ramp Mesh", ramps.Build("ramps"), _rampPaint, Vector3.Zero, track.Transform);

@@ -53,6 +53,26 @@ public static class CourseReader
     /// <summary>Road laid behind every spawn, longer than the longest car.</summary>
     public const float SpawnPad = 8f;
 
+    // What any course may hold, far beyond the game's own (a few kilobytes, some 60 commands, numbers below 500):
+    // a course made by hand or by a player is refused past these, before it costs the machine minutes or its memory.
+    public const int MaxFileBytes = 256 * 1024;
+    public const int MaxCommands = 4000;
+    public const int MaxPieces = 8000;
+
+    /// <summary>The largest size of any number in a course file.</summary>
+    public const float MaxNumber = 10_000f;
+
+    /// <summary>How far from the world's centre any part of a course may lie, in metres.</summary>
+    public const float MaxExtent = 5_000f;
+
+    /// <summary>The longest single piece (a road, a ramp, a gap, a ferry's deck or travel, an arena's side), in metres.</summary>
+    public const float MaxLength = 1_000f;
+
+    public const float MaxWidth = 100f;
+
+    /// <summary>The most road a course may lay in all, in metres: its land and colliders grow with it.</summary>
+    public const float MaxRoad = 50_000f;
+
     /// <summary>The folder of a mode's course files beside the program.</summary>
     public static string Folder(string mode, string kind) => Path.Combine(AppContext.BaseDirectory, "Modes", mode, kind);
 
@@ -62,7 +82,14 @@ public static class CourseReader
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(Path.Combine(folder, fileName));
+            var path = Path.Combine(folder, fileName);
+            var bytes = new FileInfo(path).Length;
+            if (bytes > MaxFileBytes)
+            {
+                throw new LevelFileException(fileName, 0, $"is {bytes / 1024} KB; a course file holds at most {MaxFileBytes / 1024} KB");
+            }
+
+            text = System.IO.File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -109,6 +136,22 @@ public sealed class CourseLine(CourseCursor cursor, string name, List<string> ar
         return v;
     }
 
+    /// <summary>The length of one piece: above 0 and no longer than <see cref="CourseReader.MaxLength"/>.</summary>
+    public float Length(int index, string what)
+    {
+        var v = Positive(index, what);
+        cursor.Require(v <= CourseReader.MaxLength, $"{what} must be at most {CourseReader.MaxLength} m, not {args[index]}");
+        return v;
+    }
+
+    /// <summary>The <c>width</c> option of a piece: above 0 and at most <see cref="CourseReader.MaxWidth"/>.</summary>
+    public float Width(float fallback)
+    {
+        var v = Opt("width", fallback);
+        cursor.Require(v > 0 && v <= CourseReader.MaxWidth, $"the width must be above 0 and at most {CourseReader.MaxWidth} m, not {v}");
+        return v;
+    }
+
     public float Opt(string key, float fallback) => options.TryGetValue(key, out var v) ? v : fallback;
 
     public bool Has(string key) => options.ContainsKey(key);
@@ -125,6 +168,7 @@ public sealed class CourseCursor
     private readonly string _file;
     private float _pace;
     private bool _started;
+    private float _laid;
 
     internal CourseCursor(CoursePlan plan, string file)
     {
@@ -156,6 +200,7 @@ public sealed class CourseCursor
         where TPlan : CoursePlan
     {
         var lines = text.Split('\n');
+        var commands = 0;
         for (var n = 0; n < lines.Length; n++)
         {
             Line = n + 1;
@@ -163,7 +208,11 @@ public sealed class CourseCursor
             var body = (hash >= 0 ? lines[n][..hash] : lines[n]).Trim();
             if (body.Length > 0)
             {
+                Require(++commands <= CourseReader.MaxCommands, $"more than {CourseReader.MaxCommands} commands");
                 Command(body.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries), dialect);
+                Require(Within(At), $"the course runs more than {CourseReader.MaxExtent} m from the centre of the world");
+                Require(Plan.Decks.Count + Plan.Zones.Count + Plan.Platforms.Count + Plan.Points.Count <= CourseReader.MaxPieces, $"more than {CourseReader.MaxPieces} pieces");
+                Require(_laid <= CourseReader.MaxRoad, $"more than {CourseReader.MaxRoad / 1000} km of road in all");
             }
         }
 
@@ -231,20 +280,22 @@ public sealed class CourseCursor
                 break;
             case "road":
                 line.Expect(1, 1, "width");
-                Piece(line.Positive(0, "the length"), 0f, line.Opt("width", CourseReader.DefaultWidth));
+                Piece(line.Length(0, "the length"), 0f, line.Width(CourseReader.DefaultWidth));
                 break;
             case "ramp":
                 line.Expect(2, 2, "width");
-                Piece(line.Positive(0, "the length"), line.Number(1, "the rise"), line.Opt("width", CourseReader.DefaultWidth));
+                var rise = line.Number(1, "the rise");
+                Require(MathF.Abs(rise) <= CourseReader.MaxLength, $"the rise must lie within {CourseReader.MaxLength} m either way, not {args[1]}");
+                Piece(line.Length(0, "the length"), rise, line.Width(CourseReader.DefaultWidth));
                 break;
             case "gap":
                 line.Expect(1, 1, "drop");
                 _started = true;
-                At += Forward * line.Positive(0, "the length") - Vector3.UnitY * line.Opt("drop", 0f);
+                At += Forward * line.Length(0, "the length") - Vector3.UnitY * line.Opt("drop", 0f);
                 break;
             case "turn":
                 line.Expect(1, 1, "radius", "width");
-                Turn(line.Number(0, "the angle"), line.Opt("radius", 30f), line.Opt("width", CourseReader.DefaultWidth));
+                Turn(line.Number(0, "the angle"), line.Opt("radius", 30f), line.Width(CourseReader.DefaultWidth));
                 break;
             case "pace":
                 line.Expect(1);
@@ -264,13 +315,13 @@ public sealed class CourseCursor
                 break;
             case "hazard":
                 line.Expect(1, 1, "width", "at", "height", "side");
-                line.Set("len", line.Positive(0, "the length"));
+                line.Set("len", line.Length(0, "the length"));
                 line.Default("height", 1.2f);
                 Plan.Zones.Add(Box(Zone.Hazard, "collider", line, 4f));
                 break;
             case "platform":
                 line.Expect(2, 2, "speed", "width");
-                Platform(line.Positive(0, "the length"), line.Positive(1, "the travel"), line.Opt("speed", 6f), line.Opt("width", CourseReader.DefaultWidth));
+                Platform(line.Length(0, "the length"), line.Length(1, "the travel"), line.Opt("speed", 6f), line.Width(CourseReader.DefaultWidth));
                 break;
             case "finish":
                 line.Expect(0, 0, "side", "up", "ahead", "runout");
@@ -311,6 +362,7 @@ public sealed class CourseCursor
         var center = At + (Forward * length + Vector3.UnitY * rise) / 2 - normal * (CourseReader.DeckThickness / 2);
         Plan.Decks.Add(new Deck(rise == 0 ? DeckKind.Road : DeckKind.Ramp, center, rot, new Vector3(width, CourseReader.DeckThickness, run)));
         At += Forward * length + Vector3.UnitY * rise;
+        _laid += run;
     }
 
     /// <summary>
@@ -328,7 +380,7 @@ public sealed class CourseCursor
     private void Turn(float degrees, float radius, float width)
     {
         Require(degrees != 0 && MathF.Abs(degrees) <= 180, "a turn is 1 to 180 degrees either way");
-        Require(radius > width / 2, "the turn radius must be more than half the width");
+        Require(radius > width / 2 && radius <= CourseReader.MaxLength, $"the turn radius must be more than half the width and at most {CourseReader.MaxLength} m");
         _started = true;
         Width = width;
         var segments = (int)MathF.Ceiling(MathF.Abs(degrees) / 10f);
@@ -341,6 +393,7 @@ public sealed class CourseCursor
             Plan.Decks.Add(new Deck(DeckKind.Road, center, Heading, new Vector3(width, CourseReader.DeckThickness, chord + 0.6f)));
             At += Forward * chord;
             HeadingDegrees += step / 2;
+            _laid += chord;
         }
     }
 
@@ -352,6 +405,7 @@ public sealed class CourseCursor
         var start = At + Forward * (length / 2) - Vector3.UnitY * (CourseReader.DeckThickness / 2);
         Plan.Platforms.Add(new MovingDeck(start, Heading, new Vector3(width, CourseReader.DeckThickness, length), Forward * travel, speed));
         At += Forward * (length + travel);
+        _laid += length + travel;
     }
 
     /// <summary>A zone box ahead of the cursor, sized by the line's <c>len</c>, <c>width</c>, <c>height</c>, <c>at</c>, <c>up</c> and <c>side</c>.</summary>
@@ -361,6 +415,7 @@ public sealed class CourseCursor
         var width = line.Opt("width", Width + 4f);
         var height = line.Opt("height", 6f);
         Require(len > 0 && width > 0 && height > 0, "a zone needs a length, width and height above 0");
+        Require(len <= CourseReader.MaxLength && width <= CourseReader.MaxLength && height <= CourseReader.MaxLength, $"a zone is at most {CourseReader.MaxLength} m each way");
         var center = At + Forward * (line.Opt("at", 0f) + len / 2) + Right * line.Opt("side", 0f) + Vector3.UnitY * (line.Opt("up", 0f) + height / 2);
         return new Zone(kind, tag, center, Heading, new Vector3(width, height, len), Line);
     }
@@ -382,6 +437,10 @@ public sealed class CourseCursor
 
     public void RequireSpawn(string name) => Require(Spawned, $"'{name}' before the spawn");
 
+    /// <summary>Whether a place lies within <see cref="CourseReader.MaxExtent"/> of the world's centre on every axis.</summary>
+    public static bool Within(Vector3 p) =>
+        MathF.Abs(p.X) <= CourseReader.MaxExtent && MathF.Abs(p.Y) <= CourseReader.MaxExtent && MathF.Abs(p.Z) <= CourseReader.MaxExtent;
+
     public float Number(string text, string what)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
@@ -389,6 +448,7 @@ public sealed class CourseCursor
             throw Fail($"{what} must be a number, not '{text}'");
         }
 
+        Require(MathF.Abs(v) <= CourseReader.MaxNumber, $"{what} must lie between -{CourseReader.MaxNumber} and {CourseReader.MaxNumber}, not {text}");
         return v;
     }
 

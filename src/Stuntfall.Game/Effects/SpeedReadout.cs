@@ -51,5 +51,5 @@ public sealed class SpeedReadout : Component
     }
 
     private static string Made(int speed, int gear) =>
-        string.Create(CultureInfo.InvariantCulture, $"{speed} KM/H  {(gear < 0 ? "R" : gear.ToString(CultureInfo.InvariantCulture))}");
+        string.Create(CultureInfo.InvariantCulture, $"{speed} KM/H  GEAR {(gear < 0 ? "R" : gear.ToString(CultureInfo.InvariantCulture))}");
 }

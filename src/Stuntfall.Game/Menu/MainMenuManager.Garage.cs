@@ -2,6 +2,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Menu;
 
@@ -100,6 +101,8 @@ public sealed partial class MainMenuManager
         store.WriteAll((ProgressKeys.Car(currentVehicle), 1), (ProgressKeys.TotalPoints, balance - price));
         BuyBTN!.SetActive(false);
         PlayBTN!.GameObject.SetActive(true);
+        // A car just bought is the one the player wants to paint.
+        ColorSelectionPanel!.SetActive(true);
         UpdatePoints();
     }
 
@@ -137,13 +140,15 @@ public sealed partial class MainMenuManager
 
     /// <summary>
     /// Repaints the car's shared body material through "_SpecColor"; its main colour follows, since that is what
-    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged.
+    /// the renderer paints the body with, and the shine alone would leave the car looking unchanged. The choice is
+    /// kept beside the record, so the car wears it at the next start too.
     /// </summary>
     public void ChangeColor(int colorIndex)
     {
         var body = CarsMAterial[currentVehicle];
         body.SetColor(Material.SpecColor, Colors[colorIndex]);
         body.Color = Colors[colorIndex];
+        CarPaints.Choose(Runtime, currentVehicle, Colors[colorIndex]);
     }
 
     public void EnableCameraScript() => CameraScript!.EnableTouch = true;

@@ -150,7 +150,7 @@ public sealed partial class MainMenuManager : ControlSchemeChoice, ILiveMenu
     {
         LoadingPanel!.SetActive(true);
         Runtime.Platform.ShowBusyIndicator();
-        LoadingBar?.Restart(SceneLoadDelay);
+        LoadingBar?.Restart(SceneLoadDelay, Menu.LoadingPanel.MenuShare);
         yield return Wait.Seconds(SceneLoadDelay);
         Runtime.LoadSceneAsync(scene);
     }

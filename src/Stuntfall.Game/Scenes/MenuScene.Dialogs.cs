@@ -10,13 +10,6 @@ namespace Stuntfall.Game.Scenes;
 
 public static partial class MenuScene
 {
-    private static readonly string[] Tips =
-    [
-        "TIP: LAND ON ALL FOUR WHEELS TO KEEP YOUR SPEED",
-        "TIP: FINISH STUNT LEVELS TO OPEN THE RACES",
-        "TIP: PAINT YOUR CAR IN THE GARAGE",
-    ];
-
     private static void BuildUpperPanel(GameObject canvas, MainMenuManager mm)
     {
         var bar = UiBuilder.Image(canvas, "upperPanel", Top, new Vector2(0, -60), new Vector2(4000, 120), MenuArt.Panel, 0f).GameObject;
@@ -86,25 +79,8 @@ public static partial class MenuScene
         screen.SetActive(false);
     }
 
-    private static void BuildLoadingPanel(GameObject canvas, MainMenuManager mm)
-    {
-        var panel = Panel(canvas, "LoadingPanel", new Color(0.04f, 0.05f, 0.1f, 1f));
-        mm.LoadingPanel = panel;
-        var stripe = UiBuilder.Image(panel, "Loading Stripe", Centre, new Vector2(0, 150), new Vector2(4000, 260), new Color(0.1f, 0.13f, 0.22f), 0f);
-        stripe.RaycastTarget = false;
-        UiBuilder.Text(panel, "Loading Title", "STUNTFALL", Centre, new Vector2(0, 150), new Vector2(1600, 220), 190f, MenuArt.Accent);
-        Spinner(panel, "Loading Spinner", Centre, new Vector2(0, -90), 120f);
-        var track = UiBuilder.Image(panel, "Loading Track", Centre, new Vector2(0, -230), new Vector2(900, 36), new Color(0.15f, 0.18f, 0.28f), 0.5f);
-        track.RaycastTarget = false;
-        var fill = UiBuilder.Image(track.GameObject, "LoadingBar", Centre, Vector2.Zero, Vector2.One, MenuArt.Accent, 0.5f);
-        fill.GetComponent<UiRect>()!.Fill();
-        fill.Fill = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
-        mm.LoadingBar = fill.GameObject.AddComponent<LoadingBar>();
-        UiBuilder.Text(panel, "Loading Text", "LOADING...", Centre, new Vector2(0, -300), new Vector2(800, 70), 44f, Color.White);
-        Body(panel, "Loading Tip", Tips[mm.Runtime.Random.Range(0, Tips.Length)], Bottom, new Vector2(0, 90), new Vector2(1500, 60), 38f, Color.White);
-    }
+    private static void BuildLoadingPanel(GameObject canvas, MainMenuManager mm) =>
+        (mm.LoadingPanel, mm.LoadingBar) = LoadingPanel.Build(canvas, "LoadingPanel");
 
     private static void BuildConsent(GameObject canvas, bool visible)
     {

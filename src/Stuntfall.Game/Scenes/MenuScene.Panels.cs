@@ -48,7 +48,8 @@ public static partial class MenuScene
             mm.playButtonSound();
             mm.EventMessage("Settings Button");
             mm.SettingBTn();
-            mm.ActivatePanel(SettingsPanel(mm));
+            // The dialog shows alone: the main panel's buttons would peep out, cut in half, beside it.
+            Go(mm, main, SettingsPanel(mm));
         }, MenuArt.Idle);
         Button(c, "ExitBtnClick", "EXIT", Top, new Vector2(0, -575), size, () =>
         {

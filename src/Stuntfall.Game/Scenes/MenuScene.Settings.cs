@@ -46,6 +46,7 @@ public static partial class MenuScene
         {
             mm.playButtonBackSound();
             mm.DeactivatePanel(screen);
+            mm.ActivatePanel(mm.MainMenuPanel!);
         }, MenuArt.Accent, 48f);
         screen.SetActive(false);
     }

@@ -101,6 +101,14 @@ public static partial class MenuScene
         }
     }
 
+    // The room: walls round the turntable, lamps inside them low enough that the helicopter, circling between the
+    // lamps and the walls, shows above their heads and below the top bar.
+    private const float ShowroomRadius = 17f;
+    private const float WallHeight = 7f;
+    private const int WallPanels = 18;
+    private const float LampHeight = 3.2f;
+    private const float HeliHeight = 5.6f;
+
     private static void BuildShowroom(Runtime rt, MainMenuManager mm)
     {
         SceneKit.Sun(rt, new Vector3(48, -35, 0), 1.15f);
@@ -108,9 +116,10 @@ public static partial class MenuScene
         rt.Render.Ambient = new Color(0.45f, 0.45f, 0.55f);
         new GameObject(rt, "Sky Turner").AddComponent<SkyTurner>().DegreesPerSecond = 1.5f;
 
-        var floor = new Material("Showroom Floor", Material.Shiny) { Color = new Color(0.16f, 0.17f, 0.21f), Texture = "checker", TextureScale = new Vector2(40, 40) };
-        floor.SetColor(Material.SpecColor, new Color(0.5f, 0.5f, 0.6f));
-        SceneKit.Solid(rt, "Floor", Meshes.Plane(240, 240), floor, Vector3.Zero);
+        // Polished tiles inside a closed ring of walls: the room ends at its walls, not at the horizon.
+        var floor = new Material("Showroom Floor", Material.Shiny) { Color = new Color(0.3f, 0.31f, 0.35f), Texture = "concrete", TextureScale = new Vector2(9, 9) };
+        floor.SetColor(Material.SpecColor, new Color(0.55f, 0.55f, 0.6f));
+        SceneKit.Solid(rt, "Floor", Meshes.Plane(ShowroomRadius * 2 + 2, ShowroomRadius * 2 + 2), floor, Vector3.Zero);
 
         var steel = new Material("Turntable", Material.Shiny) { Color = new Color(0.3f, 0.32f, 0.37f) };
         steel.SetColor(Material.SpecColor, new Color(0.6f, 0.6f, 0.65f));
@@ -119,6 +128,10 @@ public static partial class MenuScene
         var wall = new Material("Backdrop", Material.Lit) { Color = new Color(0.2f, 0.24f, 0.34f) };
         var stripes = new Material("Backdrop Band", Material.Unlit) { Color = MenuArt.Accent, Texture = "stripes", TextureScale = new Vector2(6, 1) };
 
+        var inlay = new Material("Floor Inlay", Material.Shiny) { Color = new Color(0.1f, 0.11f, 0.14f) };
+        inlay.SetColor(Material.SpecColor, new Color(0.4f, 0.4f, 0.45f));
+        SceneKit.Solid(rt, "Floor Ring", Meshes.Cylinder(7.2f, 0.02f, 48), glow, new Vector3(0, 0.01f, 0));
+        SceneKit.Solid(rt, "Floor Inlay", Meshes.Cylinder(7f, 0.03f, 48), inlay, new Vector3(0, 0.015f, 0));
         SceneKit.Solid(rt, "Turntable Rim", Meshes.Cylinder(4.5f, 0.12f, 40), glow, new Vector3(0, 0.06f, 0));
         SceneKit.Solid(rt, "Turntable", Meshes.Cylinder(4.2f, 0.3f, 40), steel, new Vector3(0, 0.15f, 0));
 
@@ -127,18 +140,30 @@ public static partial class MenuScene
         spawn.Transform.EulerAngles = new Vector3(0, 150, 0);
         mm.SpawnObject = spawn.Transform;
 
-        // A half ring of tall panels behind the turntable, with a band of scrolling stripes along the top.
-        for (var i = 0; i < 9; i++)
+        // A closed ring of tall panels, each a little wider than its share of the ring so neighbours overlap, with a
+        // pillar over every joint and a band of scrolling stripes along the top.
+        var pillarMat = new Material("Backdrop Pillar", Material.Shiny) { Color = new Color(0.34f, 0.36f, 0.42f) };
+        pillarMat.SetColor(Material.SpecColor, new Color(0.5f, 0.5f, 0.55f));
+        var share = MathF.Tau / WallPanels;
+        var panelWidth = 2 * (ShowroomRadius + 0.2f) * MathF.Sin(share / 2) + 0.1f;
+        var panelMesh = Meshes.Box(new Vector3(panelWidth, WallHeight, 0.4f));
+        var bandMesh = Meshes.Box(new Vector3(panelWidth, 0.8f, 0.1f));
+        var pillarMesh = Meshes.Box(new Vector3(0.5f, WallHeight + 0.3f, 0.6f));
+        for (var i = 0; i < WallPanels; i++)
         {
-            var a = (-80f + 20f * i) * MathX.Deg2Rad;
-            var pos = new Vector3(MathF.Sin(a) * 17f, 3.5f, MathF.Cos(a) * 17f);
-            var panel = SceneKit.Solid(rt, "Backdrop " + i, Meshes.Box(new Vector3(5.8f, 7f, 0.4f)), wall, pos);
+            var a = i * share;
+            var pos = new Vector3(MathF.Sin(a) * ShowroomRadius, WallHeight / 2, MathF.Cos(a) * ShowroomRadius);
+            var panel = SceneKit.Solid(rt, "Backdrop " + i, panelMesh, wall, pos);
             panel.Transform.EulerAngles = new Vector3(0, a * MathX.Rad2Deg, 0);
-            var band = SceneKit.Solid(rt, "Backdrop Band " + i, Meshes.Box(new Vector3(5.8f, 0.8f, 0.1f)), stripes, new Vector3(0, 2.6f, -0.26f), panel.Transform);
+            var band = SceneKit.Solid(rt, "Backdrop Band " + i, bandMesh, stripes, new Vector3(0, 2.6f, -0.26f), panel.Transform);
             if (i == 0)
             {
                 band.AddComponent<textureMoving>().verticalScrollSpeed = 0f;
             }
+
+            var j = a + share / 2;
+            var pillar = SceneKit.Solid(rt, "Backdrop Pillar " + i, pillarMesh, pillarMat, new Vector3(MathF.Sin(j) * (ShowroomRadius - 0.35f), (WallHeight + 0.3f) / 2, MathF.Cos(j) * (ShowroomRadius - 0.35f)));
+            pillar.Transform.EulerAngles = new Vector3(0, j * MathX.Rad2Deg, 0);
         }
 
         // A big fan in a round housing on the back wall.
@@ -159,8 +184,8 @@ public static partial class MenuScene
         for (var i = 0; i < 6; i++)
         {
             var a = (30f + 60f * i) * MathX.Deg2Rad;
-            var pole = SceneKit.Solid(rt, "Light Pole " + i, Meshes.Cylinder(0.12f, 6f), steel, new Vector3(MathF.Sin(a) * 11f, 3f, MathF.Cos(a) * 11f));
-            SceneKit.Solid(rt, "Light Head " + i, Meshes.Box(new Vector3(0.9f, 0.35f, 0.9f)), lamp, new Vector3(0, 3.1f, 0), pole.Transform);
+            var pole = SceneKit.Solid(rt, "Light Pole " + i, Meshes.Cylinder(0.12f, LampHeight), steel, new Vector3(MathF.Sin(a) * 11f, LampHeight / 2, MathF.Cos(a) * 11f));
+            SceneKit.Solid(rt, "Light Head " + i, Meshes.Box(new Vector3(0.9f, 0.35f, 0.9f)), lamp, new Vector3(0, LampHeight / 2 + 0.1f, 0), pole.Transform);
         }
 
         var holder = SceneKit.Solid(rt, "Flare Holder", Meshes.Sphere(0.3f), steel, new Vector3(0, 7.5f, 0));
@@ -196,17 +221,19 @@ public static partial class MenuScene
     private static void BuildBalloons(Runtime rt)
     {
         var colours = new[] { MenuArt.Bad, MenuArt.Gold, new Color(0.2f, 0.5f, 0.95f) };
-        // Out past the light poles and above the backdrop, so they never float in front of the car.
-        var places = new[] { new Vector3(-11, 6.5f, 10), new Vector3(12, 6.5f, 8), new Vector3(-14, 6.5f, -4) };
-        for (var i = 0; i < places.Length; i++)
+        // Out past the light poles, between lamps, and low enough under the roofless sky that the top bar never
+        // covers them from wherever the camera circles; they never float in front of the car.
+        for (var i = 0; i < colours.Length; i++)
         {
+            var a = (i * 120f + 5f) * MathX.Deg2Rad;
+            var place = new Vector3(MathF.Sin(a) * 13.5f, 0, MathF.Cos(a) * 13.5f);
             var skin = new Material("Balloon " + i, Material.Shiny) { Color = colours[i] };
             skin.SetColor(Material.SpecColor, Color.White);
             var low = new GameObject(rt, "Balloon Low " + i);
-            low.Transform.Position = places[i] + new Vector3(0, 3.5f + i * 0.4f, 0);
+            low.Transform.Position = place + new Vector3(0, 4.7f + i * 0.1f, 0);
             var high = new GameObject(rt, "Balloon High " + i);
-            high.Transform.Position = places[i] + new Vector3(0, 5.5f + i * 0.4f, 0);
-            var balloon = SceneKit.Solid(rt, "Balloon " + i, Meshes.Sphere(0.8f), skin, low.Transform.Position + new Vector3(0, 0.7f * i, 0));
+            high.Transform.Position = place + new Vector3(0, 5.2f + i * 0.1f, 0);
+            var balloon = SceneKit.Solid(rt, "Balloon " + i, Meshes.Sphere(0.8f), skin, low.Transform.Position + new Vector3(0, 0.2f * i, 0));
             SceneKit.Solid(rt, "Balloon String " + i, Meshes.Box(new Vector3(0.03f, 2.5f, 0.03f)), skin, new Vector3(0, -2f, 0), balloon.Transform);
             var mover = balloon.AddComponent<BallonAnima>();
             mover.Target1 = high.Transform;
@@ -224,6 +251,7 @@ public static partial class MenuScene
         var glass = new Material("Heli Glass", Material.SeeThrough) { Color = new Color(0.4f, 0.6f, 0.8f, 0.6f) };
 
         var heli = new GameObject(rt, "heli");
+        heli.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
         SceneKit.Solid(rt, "Heli Body", Meshes.Capsule(0.7f, 2.6f), paint, Vector3.Zero, heli.Transform).Transform.LocalRotation = MathX.Euler(90, 0, 0);
         SceneKit.Solid(rt, "Heli Canopy", Meshes.Sphere(0.7f), glass, new Vector3(0, 0.15f, 0.9f), heli.Transform);
         SceneKit.Solid(rt, "Heli Tail", Meshes.Box(new Vector3(0.25f, 0.25f, 3f)), paint, new Vector3(0, 0.2f, -2.4f), heli.Transform);
@@ -248,7 +276,7 @@ public static partial class MenuScene
         for (var i = 0; i < 12; i++)
         {
             var a = i * 30f * MathX.Deg2Rad;
-            path.Points.Add(new Vector3(MathF.Sin(a) * 15f, 7.2f + MathF.Sin(a * 2) * 1f, MathF.Cos(a) * 15f));
+            path.Points.Add(new Vector3(MathF.Sin(a) * 14.6f, HeliHeight + MathF.Sin(a * 2) * 0.1f, MathF.Cos(a) * 14.6f));
         }
 
         var hover = heli.AddComponent<ContainerMovement>();

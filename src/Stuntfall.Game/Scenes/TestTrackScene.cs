@@ -62,7 +62,7 @@ public static class TestTrackScene
         var canvas = UiBuilder.Canvas(rt, "Canvas");
         var readout = canvas.AddComponent<SpeedReadout>();
         readout.car = player.GetComponent<VehicleController>();
-        readout.text = UiBuilder.Text(canvas, "SpeedText", "", new Vector2(1, 0), new Vector2(-260, 90), new Vector2(460, 110), 56);
+        readout.text = UiBuilder.Text(canvas, "SpeedText", "", new Vector2(1, 0), new Vector2(-340, 90), new Vector2(620, 110), 56);
     }
 
     /// <summary>Computer car <paramref name="i"/>: a different car each time, on a grid down the oval's east straight.</summary>

@@ -36,7 +36,6 @@ public static class CarCatalog
     private const float Travel = 0.3f;
 
     private static readonly AudioClip EngineClip = Synth.EngineLoop("Engine");
-    private static readonly Mesh DriverMesh = Meshes.Capsule(0.22f, 0.9f, 8, 12);
     private static readonly Mesh BagMesh = Meshes.Sphere(0.45f, 8, 12);
 
     public static string DisplayName(int car) => Names[car];
@@ -72,7 +71,7 @@ public static class CarCatalog
         return new Template("Car " + car, rt => Build(rt, car));
     }
 
-    /// <summary>The drivable car alone (body, wheels, engine), without the stunt driver, door and air bag.</summary>
+    /// <summary>The drivable car alone (body, driver, wheels, engine), without the stunt door, air bag and the driver's spots.</summary>
     public static Template Plain(int car, string name, string tag) => Plain(car, name, tag, null);
 
     /// <summary>The drivable car alone in a paint of its own, so a change to that paint touches no garage car.</summary>
@@ -108,6 +107,7 @@ public static class CarCatalog
         vc.CenterOfMass = new Vector3(0, 0.45f, 0);
 
         CarBodies.Dress(rt, root, car, body);
+        CarDriver.Seat(rt, root, CarBodies.Layout(car).Seat);
         foreach (var (wheelName, x, z, index) in new[] { ("Wheel FL", -1, 1, 0), ("Wheel FR", 1, 1, 1), ("Wheel RL", -1, -1, 2), ("Wheel RR", 1, -1, 3) })
         {
             var hub = new Vector3(x * size.WheelX, CarSize.WheelRadius, z * size.AxleZ);
@@ -142,8 +142,6 @@ public static class CarCatalog
         // Hinged at its front edge on the left: opening swings the back edge out.
         doorAnimator.Clip = (a, _) => a.Transform.LocalRotation = MathX.Euler(0, a.GetBool("out") && !a.GetBool("sitting") ? 70f : 0f, 0);
 
-        var figure = Piece(rt, root, "driverCharacter", DriverMesh, materials.Skin, look.Seat);
-        figure.Transform.LocalScale = Vector3.One;
         var spot = new GameObject(rt, "driverPos", root.Transform);
         spot.Transform.LocalPosition = new Vector3(-width / 2 - 1.2f, 1f, 0);
 

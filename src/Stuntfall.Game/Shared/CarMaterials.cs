@@ -6,17 +6,17 @@ namespace Stuntfall.Game.Shared;
 
 /// <summary>
 /// The cars' materials, made once per runtime and kept through its scene loads: a garage repaint of a body shows in
-/// every later scene of the run, and never in another run.
+/// every later scene of the run, and the bodies start in the paints the player chose last time (<see cref="CarPaints"/>).
 /// </summary>
 public sealed class CarMaterials
 {
     private static readonly ConditionalWeakTable<Runtime, CarMaterials> PerRuntime = new();
 
-    private CarMaterials()
+    private CarMaterials(Runtime rt)
     {
         for (var i = 0; i < CarCatalog.Count; i++)
         {
-            var paint = CarCatalog.Paint(i);
+            var paint = CarPaints.Chosen(rt, i) ?? CarCatalog.Paint(i);
             Bodies[i] = new Material("Car Body " + i, Material.Shiny) { Color = paint };
             Bodies[i].SetColor(Material.SpecColor, paint);
         }
@@ -39,11 +39,15 @@ public sealed class CarMaterials
 
     public Material Tyre { get; } = new("Tyre") { Color = new Color(0.06f, 0.06f, 0.065f) };
 
-    public Material Skin { get; } = new("Driver") { Color = new Color(0.85f, 0.65f, 0.5f) };
+    public Material DriverSuit { get; } = new("Driver Suit") { Color = new Color(0.85f, 0.12f, 0.1f) };
+
+    public Material Helmet { get; } = Shiny("Driver Helmet", new Color(0.95f, 0.95f, 0.97f), Material.Shiny);
+
+    public Material Visor { get; } = Shiny("Driver Visor", new Color(0.05f, 0.07f, 0.1f), Material.Shiny);
 
     public Material Bag { get; } = new("Air Bag") { Color = new Color(0.95f, 0.95f, 0.95f) };
 
-    public static CarMaterials Of(Runtime rt) => PerRuntime.GetValue(rt, static _ => new CarMaterials());
+    public static CarMaterials Of(Runtime rt) => PerRuntime.GetValue(rt, static r => new CarMaterials(r));
 
     private static Material Shiny(string name, Color color, string shader)
     {

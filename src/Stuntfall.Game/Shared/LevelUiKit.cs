@@ -4,7 +4,7 @@ using Stuntfall.Engine.UI;
 
 namespace Stuntfall.Game.Shared;
 
-/// <summary>The interface pieces every level scene draws alike: the clock, the panels' frame, the points rows, the no-reward and loading screens.</summary>
+/// <summary>The interface pieces every level scene draws alike: the clock, the panels' frame, the points rows, the no-reward screen.</summary>
 public static class LevelUiKit
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -61,11 +61,4 @@ public static class LevelUiKit
         return panel;
     }
 
-    /// <summary>The screen shown while another scene loads; it shows until the controller's start hides it.</summary>
-    public static GameObject LoadingScreen(GameObject canvas)
-    {
-        var screen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
-        UiBuilder.Text(screen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
-        return screen;
-    }
 }

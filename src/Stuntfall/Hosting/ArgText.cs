@@ -51,6 +51,38 @@ public static class ArgText
         return value > min || (allowMin && value == min) ? value : null;
     }
 
+    /// <summary>
+    /// The text of a file the player named, read only up to <paramref name="maxBytes"/>: an endless or huge file
+    /// (a device, a wrong name) is refused with the reason instead of filling the memory.
+    /// </summary>
+    public static string ReadText(string option, string path, int maxBytes)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var kept = new MemoryStream();
+            var chunk = new byte[64 * 1024];
+            int read;
+            while ((read = file.Read(chunk)) > 0)
+            {
+                if (kept.Length + read > maxBytes)
+                {
+                    throw new UsageException(string.Create(CultureInfo.InvariantCulture, $"{option}: {Shown(path)} is larger than {maxBytes / 1024} KB, more than any such file holds"));
+                }
+
+                kept.Write(chunk, 0, read);
+            }
+
+            kept.Position = 0;
+            using var reader = new StreamReader(kept, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{option}: cannot read {Shown(path)}: {e.Message}");
+        }
+    }
+
     /// <summary>Why a path given for a file to read cannot be one, or null when it can be tried.</summary>
     public static string? FileToReadFault(string path)
     {

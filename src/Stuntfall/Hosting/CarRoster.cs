@@ -17,7 +17,6 @@ public sealed class CarRoster
 
     public List<CarState> Read(Runtime rt)
     {
-        _found.Clear();
         Cars.Clear();
         rt.FindObjectsOfType(_found);
         foreach (var car in _found)

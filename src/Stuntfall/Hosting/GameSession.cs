@@ -5,6 +5,7 @@ using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Scenes;
+using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Hosting;
 
@@ -19,6 +20,7 @@ public sealed class GameSession : IDisposable
     private readonly ReplayPlayer? _replay;
     private readonly ReplayRecorder? _recorder;
     private readonly DataFolderLock? _lock;
+    private readonly OutputFile? _recordOutput;
     private readonly CarTrace? _trace;
 
     public GameSession(RunOptions options, PlatformServices? platform = null, int screenWidth = 1280, int screenHeight = 720, TextWriter? echo = null)
@@ -35,14 +37,7 @@ public sealed class GameSession : IDisposable
         var scriptText = replay?.Script;
         if (replay is null && options.ScriptFile is { } file)
         {
-            try
-            {
-                scriptText = File.ReadAllText(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new UsageException($"cannot read script {ArgText.Shown(file)}: {e.Message}");
-            }
+            scriptText = ArgText.ReadText("--script", file, InputScript.MaxBytes);
         }
 
         if (scriptText is not null)
@@ -61,14 +56,19 @@ public sealed class GameSession : IDisposable
         DataFolder = options.DataDir ?? Engine.Store.DataFolder.DefaultPath() ?? (replay is null
             ? throw new UsageException("there is no home folder to keep the progress in ($HOME is unset or does not exist): give one with --data-dir DIR")
             : "");
-        // A replay never touches the player's own folder: it starts from the record and settings it carries.
-        _lock = replay is null ? DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder) : null;
         try
         {
+            ReportOutput = options.Report is { } report && report != "-" ? OutputFile.Claim("--report", report, ReportWriter.Head) : null;
+            _recordOutput = options.RecordFile is { } record ? OutputFile.Claim("--record", record, Hosting.ReplayFile.Head) : null;
+            ScreenshotOutput = options.Screenshot is { } shot && !options.Headless ? OutputFile.Claim("--screenshot", shot, null) : null;
+
+            // A replay never touches the player's own folder: it starts from the record and settings it carries.
+            _lock = replay is null ? DataFolderLock.TryTake(DataFolder) ?? throw new FolderInUseException(DataFolder) : null;
             if (replay is not null)
             {
                 Store = new MemoryProgressStore();
                 BestTimes = new MemoryProgressStore();
+                Paints = new MemoryProgressStore();
                 foreach (var (key, value) in replay.Store)
                 {
                     Store.Write(key, value);
@@ -86,6 +86,7 @@ public sealed class GameSession : IDisposable
             {
                 Store = new FileProgressStore(DataFolder, log, _lock);
                 BestTimes = new FileProgressStore(DataFolder, log, Game.Shared.Records.BestTimes.FileName, Game.Shared.Records.BestTimes.What, _lock);
+                Paints = new FileProgressStore(DataFolder, log, CarPaints.FileName, CarPaints.What, _lock);
                 Settings = PlayerSettings.Load(DataFolder, log);
 
                 // An explicit --set wins over the first-run set-up, which would otherwise overwrite it at the menu.
@@ -114,6 +115,7 @@ public sealed class GameSession : IDisposable
                 Scenes = scenes,
                 Store = Store,
                 BestTimes = BestTimes,
+                Paints = Paints,
                 Platform = platform,
                 Log = log,
                 Seed = replay?.Seed ?? options.Seed,
@@ -145,10 +147,16 @@ public sealed class GameSession : IDisposable
         catch
         {
             _trace?.Dispose();
-            _lock?.Dispose();
+            ReleaseFiles();
             throw;
         }
     }
+
+    /// <summary>The file claimed for <c>--report</c>, or null for standard output or none.</summary>
+    public OutputFile? ReportOutput { get; }
+
+    /// <summary>The file claimed for <c>--screenshot</c> in a window.</summary>
+    public OutputFile? ScreenshotOutput { get; }
 
     public RunOptions Options { get; }
 
@@ -157,6 +165,8 @@ public sealed class GameSession : IDisposable
     public IProgressStore Store { get; }
 
     public IProgressStore BestTimes { get; }
+
+    public IProgressStore Paints { get; }
 
     public PlayerSettings Settings { get; }
 
@@ -172,11 +182,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Whether this run plays a recording back (it ends with the recording).</summary>
     public bool Replaying => _replay is not null;
 
-    /// <summary>Whether the run has reached its end: its seconds, a quit, a script error, or the end of the replay.</summary>
+    /// <summary>Whether the run has reached its end: its seconds (which cut a replay short too), a quit, a script error, or the end of the replay.</summary>
     public bool Finished =>
         Runtime.QuitRequested
         || ScriptErrors.Count > 0
-        || (_replay?.Done ?? (Options.Seconds is { } s && Elapsed + 1e-9 >= s));
+        || _replay?.Done == true
+        || (Options.Seconds is { } s && Elapsed + 1e-9 >= s);
 
     /// <summary>Input from the replay or the host, then the script, then one frame of the game.</summary>
     public void Frame(double unscaledDelta)
@@ -196,9 +207,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Writes the recording, when the run was asked to keep one.</summary>
     public void SaveRecording()
     {
-        if (_recorder is not null && Options.RecordFile is { } file)
+        if (_recorder is not null && _recordOutput is not null)
         {
-            _recorder.File.Save(file);
+            _recordOutput.Write(_recorder.File.Text());
         }
     }
 
@@ -208,6 +219,14 @@ public sealed class GameSession : IDisposable
     {
         _trace?.Finish(Runtime);
         _trace?.Dispose();
+        ReleaseFiles();
+    }
+
+    private void ReleaseFiles()
+    {
         _lock?.Dispose();
+        ReportOutput?.Dispose();
+        _recordOutput?.Dispose();
+        ScreenshotOutput?.Dispose();
     }
 }

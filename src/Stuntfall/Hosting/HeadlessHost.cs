@@ -10,7 +10,7 @@ public static class HeadlessHost
 
     public static void Run(GameSession session)
     {
-        var limit = session.Replaying ? double.PositiveInfinity : session.Options.Seconds ?? DefaultSeconds;
+        var limit = session.Options.Seconds ?? (session.Replaying ? double.PositiveInfinity : DefaultSeconds);
         var frame = 1.0 / session.Options.Fps;
         var clock = new Stopwatch();
         while (!session.Finished && session.Elapsed + 1e-9 < limit)

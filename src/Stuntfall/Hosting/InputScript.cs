@@ -17,6 +17,9 @@ public sealed record ScriptStep(int Line, double Time, ScriptVerb Verb, string T
 /// <summary>A timed input script, one step per line: "TIME click NAME", "TIME key KEY", "TIME hold ACTION SECONDS" and so on.</summary>
 public static class InputScript
 {
+    /// <summary>The most a script file may be: a long hand-written one is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
     public static List<ScriptStep> Parse(string text, string fileName)
     {
         var steps = new List<ScriptStep>();

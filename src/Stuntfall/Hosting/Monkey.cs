@@ -83,6 +83,11 @@ public sealed class Monkey
             _output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
                 $"monkey run {runs} start={options.Start} seed={options.Seed} game_s={run.Seconds:0.0} steps={run.Steps} loads={run.Loads}{(run.Killed ? " killed" : "")} record={_checks.LastHash}"));
+            if (run.Unsaved)
+            {
+                // Every later run would meet the same disk: nothing it played could be checked.
+                break;
+            }
         }
 
         var figures = new MonkeyFigures(runs, played, frames, steps, loads, kills, faults);
@@ -90,7 +95,7 @@ public sealed class Monkey
         return figures;
     }
 
-    private readonly record struct RunResult(double Seconds, long Frames, long Steps, int Loads, bool Killed);
+    private readonly record struct RunResult(double Seconds, long Frames, long Steps, int Loads, bool Killed, bool Unsaved = false);
 
     private RunResult PlayOne(RunOptions options, double length, double? killAt, string[] scenes, List<string> faults)
     {
@@ -99,6 +104,11 @@ public sealed class Monkey
         try
         {
             session = new GameSession(options);
+        }
+        catch (FolderInUseException)
+        {
+            // Another copy holds the folder: no run can start, so the soak ends as a refused start does.
+            throw;
         }
         catch (Exception e)
         {
@@ -168,7 +178,13 @@ public sealed class Monkey
             Fault(faults, where, problem);
         }
 
-        return new RunResult(session.Elapsed, rt.Time.FrameCount, steps, rt.SceneGeneration - firstScene + 1, killed);
+        var unsaved = session.Store.SaveProblem;
+        if (unsaved is not null)
+        {
+            Fault(faults, where, "progress could not be saved: " + unsaved);
+        }
+
+        return new RunResult(session.Elapsed, rt.Time.FrameCount, steps, rt.SceneGeneration - firstScene + 1, killed, unsaved is not null);
     }
 
     private void Act(Runtime rt, double now, string[] scenes)
@@ -210,7 +226,6 @@ public sealed class Monkey
 
     private void ClickSomething(Runtime rt, double now, bool press)
     {
-        _buttons.Clear();
         rt.FindObjectsOfType(_buttons);
         _buttons.RemoveAll(static b => !b.Usable);
         if (_buttons.Count == 0)

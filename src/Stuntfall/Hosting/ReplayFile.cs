@@ -14,6 +14,13 @@ public sealed class ReplayFile
 {
     private const string Header = "stuntfall replay 1";
 
+    /// <summary>How a recording begins, which lets a device given for it be tried before the run.</summary>
+    public const string Head = Header + "\n";
+
+    // The most a replay file may be (a minute takes some 6 KB) and the most frames it may play (a day at 60 a second).
+    private const int MaxBytes = 64 << 20;
+    private const int MaxFrames = 24 * 3600 * 60;
+
     /// <summary>The build of the game and engine: a replay only plays back on the code that recorded it.</summary>
     public static string GameVersion { get; } =
         typeof(GameScenes).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12] + "-"
@@ -43,7 +50,8 @@ public sealed class ReplayFile
     /// <summary>Frame number and encoded input, from that frame on.</summary>
     public List<(int Frame, string Input)> Inputs { get; } = new();
 
-    public void Save(string path)
+    /// <summary>The recording as the file holds it.</summary>
+    public string Text()
     {
         var sb = new StringBuilder(Header).Append('\n');
         sb.Append("version ").Append(Version).Append('\n');
@@ -77,27 +85,16 @@ public sealed class ReplayFile
         }
 
         sb.Append("frames ").Append(FrameCount.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        try
-        {
-            File.WriteAllText(path, sb.ToString());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--record: cannot write {path}: {e.Message}");
-        }
+        return sb.ToString();
     }
 
     /// <summary>Reads a replay; one from another build of the game, or a damaged one, is refused with the reason.</summary>
     public static ReplayFile Load(string path)
     {
-        string[] lines;
-        try
+        var lines = ArgText.ReadText("--replay", path, MaxBytes).Split('\n');
+        if (lines.Length > 0 && lines[^1].Length == 0)
         {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--replay: cannot read {path}: {e.Message}");
+            lines = lines[..^1];
         }
 
         UsageException Bad(int n, string why) => new($"--replay: {path}:{n + 1}: {why}");
@@ -149,7 +146,7 @@ public sealed class ReplayFile
                     var body = cut < 0 ? "" : rest[(cut + 1)..];
                     if (kind == "d")
                     {
-                        if (!double.TryParse(body, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || dt < 0 || double.IsInfinity(dt))
+                        if (!double.TryParse(body, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !double.IsFinite(dt) || dt < 0)
                         {
                             throw Bad(n, "a frame time is a number of seconds");
                         }
@@ -168,7 +165,9 @@ public sealed class ReplayFile
 
                     break;
                 case "frames":
-                    frames = int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : throw Bad(n, "frames takes a count");
+                    frames = int.TryParse(rest, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f <= MaxFrames
+                        ? f
+                        : throw Bad(n, string.Create(CultureInfo.InvariantCulture, $"frames takes a count of at most {MaxFrames} (a day of frames)"));
                     break;
                 default:
                     fields[kind] = rest;

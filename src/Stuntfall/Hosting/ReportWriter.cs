@@ -151,25 +151,20 @@ public static class ReportWriter
         }
     }
 
-    /// <summary>Writes the report; a target the disk refuses is told on <paramref name="errors"/> and gives false.</summary>
-    public static bool TryWrite(GameSession session, string target, TextWriter output, TextWriter errors)
+    /// <summary>The JSON report begins so, which lets a device given for it be tried before the run.</summary>
+    public const string Head = "{";
+
+    /// <summary>Writes the report to standard output or to the file the session claimed for it.</summary>
+    public static void Write(GameSession session, TextWriter output)
     {
         var json = Build(session);
-        if (target == "-")
+        if (session.ReportOutput is { } file)
+        {
+            file.Write(json + "\n");
+        }
+        else
         {
             output.WriteLine(json);
-            return true;
-        }
-
-        try
-        {
-            File.WriteAllText(target, json + "\n");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.WriteLine($"stuntfall: cannot write the report {ArgText.Shown(target)}: {e.Message}");
-            return false;
         }
     }
 }

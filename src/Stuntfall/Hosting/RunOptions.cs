@@ -11,9 +11,9 @@ public sealed class RunOptions
           --data-dir DIR        folder of the progress record (default: the user's data folder)
           --start SCENE         first scene, by name or build number (default: the splash)
           --set KEY=VALUE       write a progress key before the first scene starts (repeatable)
-          --seconds S           stop after S seconds of frame time (headless default: 60)
+          --seconds S           stop after S seconds of frame time (headless default: 60; cuts a replay short)
           --seed N              seed of all randomness (default 1)
-          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY, TIME hold ACTION SECONDS, TIME focus off|on
+          --script FILE         timed input: TIME click|down|up NAME, TIME key KEY [SECONDS], TIME hold ACTION SECONDS, TIME focus off|on
           --offline             the device reports no network connection
           --ads-no-fill         the ad networks have no adverts to give: every load fails
           --no-app-store        the device has no app store, so the ad service stays off
@@ -126,9 +126,15 @@ public sealed class RunOptions
     public static RunOptions Parse(IReadOnlyList<string> args)
     {
         var o = new RunOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
+            if (a.StartsWith("--", StringComparison.Ordinal) && !given.Add(a) && a != "--set")
+            {
+                throw new UsageException($"{a} is given twice; give it once");
+            }
+
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -195,20 +201,10 @@ public sealed class RunOptions
                     o.NoAppStore = true;
                     break;
                 case "--report":
-                    o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : Value();
-                    if (o.Report != "-" && ArgText.FileToWriteFault(o.Report) is { } reportFault)
-                    {
-                        throw new UsageException($"--report: {reportFault}");
-                    }
-
+                    o.Report = i + 1 < args.Count && args[i + 1] == "-" ? args[++i] : WrittenFile(a, Value());
                     break;
                 case "--screenshot":
-                    o.Screenshot = Value();
-                    if (Directory.Exists(o.Screenshot))
-                    {
-                        throw new UsageException($"--screenshot: {ArgText.Shown(o.Screenshot)} is a folder, not a file");
-                    }
-
+                    o.Screenshot = WrittenFile(a, Value());
                     break;
                 case "--window":
                     (o.WindowWidth, o.WindowHeight) = ParseSize(Value());
@@ -227,10 +223,15 @@ public sealed class RunOptions
                     o.BenchWindow = true;
                     break;
                 case "--record":
-                    o.RecordFile = Value();
+                    o.RecordFile = WrittenFile(a, Value());
                     break;
                 case "--replay":
                     o.ReplayFile = Value();
+                    if (ArgText.FileToReadFault(o.ReplayFile) is { } replayFault)
+                    {
+                        throw new UsageException($"--replay: {replayFault}");
+                    }
+
                     break;
                 case "--trace":
                     o.TraceFile = Value();
@@ -257,13 +258,34 @@ public sealed class RunOptions
             }
         }
 
-        if (o.ReplayFile is not null && (o.RecordFile is not null || o.ScriptFile is not null || o.Start is not null || o.Sets.Count > 0 || o.Bot))
-        {
-            throw new UsageException("--replay plays a run as it was recorded: leave out --record, --script, --start, --set and --bot");
-        }
-
+        LeavesOut(given, "--bench", "runs its own scenes headless and prints their figures",
+            "--window", "--replay", "--record", "--monkey", "--bench-window", "--start", "--script", "--set", "--bot", "--report", "--screenshot", "--seconds", "--data-dir", "--trace", "--fps");
+        LeavesOut(given, "--monkey", "picks its own scenes, input and record",
+            "--start", "--script", "--set", "--bot", "--report", "--replay", "--record", "--window", "--screenshot", "--bench-window", "--trace", "--fps");
+        LeavesOut(given, "--bench-window", "runs its own scenes at its own sizes",
+            "--window", "--replay", "--record", "--report", "--start", "--script", "--set", "--bot", "--screenshot", "--trace", "--fps");
+        LeavesOut(given, "--replay", "plays a run as it was recorded", "--record", "--script", "--start", "--set", "--bot", "--fps");
         return o;
     }
+
+    // A run of one kind never silently ignores an option that belongs to another.
+    private static void LeavesOut(HashSet<string> given, string option, string what, params string[] others)
+    {
+        if (!given.Contains(option))
+        {
+            return;
+        }
+
+        var clash = others.Where(given.Contains).ToArray();
+        if (clash.Length > 0)
+        {
+            throw new UsageException($"{option} {what}: leave out {string.Join(", ", clash)}");
+        }
+    }
+
+    // A file the run writes: refused here when it can never be one, so the run is not played for nothing.
+    private static string WrittenFile(string option, string path) =>
+        ArgText.FileToWriteFault(path) is { } fault ? throw new UsageException($"{option}: {fault}") : path;
 
     private static int Integer(string option, string text, string wanted) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

@@ -28,6 +28,9 @@ public sealed class Renderer : IDisposable
     private static readonly Comparison<DrawItem> ByBuildNearestFirst = static (a, b) =>
         a.Look != b.Look ? ((int)a.Look).CompareTo((int)b.Look) : a.DistanceSquared.CompareTo(b.DistanceSquared);
 
+    /// <summary>Draw items beyond a scene's own parts that the lists keep room for.</summary>
+    private const int SpawnedPartsRoom = 512;
+
     private ShadowMap? _shadowMap;
     private long _frame;
 
@@ -52,11 +55,12 @@ public sealed class Renderer : IDisposable
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var renderers = render.Renderers;
+        var parts = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i].Mesh is { } mesh)
             {
-                _meshes.Get(mesh, _frame);
+                parts += _meshes.Get(mesh, _frame)?.Parts.Length ?? 0;
             }
 
             if (clock.Elapsed.TotalSeconds >= reportSeconds)
@@ -65,6 +69,12 @@ public sealed class Renderer : IDisposable
                 clock.Restart();
             }
         }
+
+        // Room for every part the scene holds and what play adds (smoke, loose wheels), so the lists never grow in play.
+        var room = parts + SpawnedPartsRoom;
+        _opaque.EnsureCapacity(room);
+        _transparent.EnsureCapacity(room);
+        _casters.EnsureCapacity(room);
     }
 
     /// <summary>

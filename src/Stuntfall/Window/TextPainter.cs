@@ -200,11 +200,17 @@ public sealed unsafe class TextPainter : IDisposable
             Array.Resize(ref _lineWidth, _lines * 2);
         }
 
-        // Trailing spaces do not count towards the width, so aligned lines line up on their last letter.
+        // Spaces round a line's letters count neither towards its width nor where it starts, so a centred
+        // line (" 3 ") centres its letters and aligned lines line up on their first and last letter.
         var trimmed = end;
         while (trimmed > start && text[trimmed - 1] == ' ')
         {
             trimmed--;
+        }
+
+        while (start < trimmed && text[start] == ' ')
+        {
+            start++;
         }
 
         var w = 0f;

@@ -20,6 +20,7 @@ public static class WindowHost
 
     /// <summary>A mesh upload that runs longer than this shows the loading bar moving.</summary>
     private const double LoadingReportSeconds = 0.05;
+    private const float UploadShare = 0.85f;
 
     public static GameSession Run(RunOptions options, TextWriter echo)
     {
@@ -40,6 +41,7 @@ public static class WindowHost
         }
 
         Raylib.SetWindowMinSize(320, 180);
+        SetIcon();
 
         // Escape pauses the game; only the window's close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -53,13 +55,24 @@ public static class WindowHost
         }
     }
 
+    /// <summary>The game's icon on the window's title bar and task bar, the same picture its desktop entry shows.</summary>
+    private static void SetIcon()
+    {
+        var icon = Raylib.LoadImage(Path.Combine(AppContext.BaseDirectory, "Assets", "Icons", "stuntfall.png"));
+        if (Raylib.IsImageValid(icon))
+        {
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+        }
+    }
+
     private static GameSession Play(RunOptions options, TextWriter echo)
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "Assets");
         using var painter = new UiPainter(Path.Combine(assets, "Fonts", "DejaVuSans-Bold.ttf"));
         using var renderer = new Renderer(Path.Combine(assets, "Shaders"));
-        var loading = new LoadingScreen(painter.Text);
-        loading.Show("Loading", 0f);
+        var loading = new LoadingScreen(painter);
+        loading.Show(0f);
 
         GameSession session;
         try
@@ -78,7 +91,7 @@ public static class WindowHost
         var rt = session.Runtime;
         WindowSettings.Restore(session.Settings, options.WindowSizeGiven);
         using var audio = WindowAudio.Open(rt.Log);
-        rt.SceneBuilding += scene => loading.Show("Loading " + scene, 0f);
+        rt.SceneLeaving += _ => loading.Leaving(rt);
         var scene = rt.SceneGeneration;
         var replay = new ReplayView();
         replay.Begin(rt);
@@ -138,7 +151,7 @@ public static class WindowHost
             pacer.EndFrame();
         }
 
-        if (options.Screenshot is { } file)
+        if (session.ScreenshotOutput is { } file)
         {
             SaveScreenshot(rt, renderer, painter, file);
         }
@@ -153,8 +166,11 @@ public static class WindowHost
 
     private static void Prepare(Runtime rt, Renderer renderer, LoadingScreen loading)
     {
-        renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Show("Loading " + rt.SceneName, done));
+        // The uploads take most of the bar, the shaders' first draw the rest; the last loading frame shows it full.
+        renderer.PrepareMeshes(rt.Render, LoadingReportSeconds, done => loading.Uploading(rt, UploadShare * done));
+        loading.Uploading(rt, UploadShare);
         renderer.Warm(rt, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        loading.Uploading(rt, 1f);
     }
 
     /// <summary>The display's refresh rate, so a fast monitor gets every frame it can show without judder.</summary>
@@ -184,24 +200,20 @@ public static class WindowHost
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
-    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, string file)
+    private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, OutputFile file)
     {
         Raylib.BeginDrawing();
         Draw(rt, renderer, painter);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir is not null)
-        {
-            Directory.CreateDirectory(dir);
-        }
-
-        var saved = Raylib.ExportImage(image, file);
+        var saved = Raylib.ExportImage(image, file.WritePath);
         Raylib.UnloadImage(image);
         Raylib.EndDrawing();
         if (!saved)
         {
-            throw new UsageException($"--screenshot: could not write {file}");
+            throw new OutputException($"--screenshot: could not write the picture to {ArgText.Shown(file.WritePath)}");
         }
+
+        file.Commit();
     }
 }

@@ -1,6 +1,8 @@
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Characters;
+using System.Numerics;
 using Stuntfall.Engine.Core;
+using Stuntfall.Engine.Rendering;
 
 namespace Stuntfall.Engine.Tests.Characters;
 
@@ -56,6 +58,40 @@ public class FigureAnimationTests
 
         Assert.InRange(swing, minSwing, maxSwing);
     }
+
+    [Fact]
+    public void A_figure_switched_on_after_it_was_built_stands_on_its_boots()
+    {
+        // The animator wakes first and poses the figure before its rig has woken.
+        var sim = new Sim();
+        GameObject go;
+        using (sim.Runtime.Batch())
+        {
+            go = new GameObject(sim.Runtime, "walker");
+            go.AddComponent<Animator>();
+            FigureBuilder.Build(go, Color.Red);
+            go.SetActive(false);
+        }
+
+        sim.Frames(2);
+        go.Transform.Position = new Vector3(3, 10, 4);
+        go.SetActive(true);
+        var anim = go.GetComponent<Animator>()!;
+        anim.SetBool(FigureAnimations.Grounded, true);
+        sim.Seconds(1);
+
+        var heights = new List<float>();
+        go.GetComponentsInChildren(_renderers, includeInactive: false);
+        foreach (var r in _renderers)
+        {
+            heights.AddRange(r.Mesh!.Vertices.Select(v => r.Transform.TransformPoint(v).Y - 10f));
+        }
+
+        Assert.InRange(heights.Min(), -0.03f, 0.03f);
+        Assert.InRange(heights.Max(), 1.7f, 1.95f);
+    }
+
+    private readonly List<MeshRenderer> _renderers = [];
 
     [Fact]
     public void Controllers_load_by_resource_name_and_an_unknown_name_is_refused()

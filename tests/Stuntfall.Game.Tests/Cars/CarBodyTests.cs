@@ -64,9 +64,9 @@ public class CarBodyTests
     {
         var renderers = Renderers(Make(car)).ToList();
 
-        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 600, 2000);
-        // One mesh per material for the body, two per wheel, the door and the driver's pieces.
-        Assert.InRange(renderers.Count, 8, 18);
+        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 600, 2100);
+        // One mesh per material for the body, two per wheel, the door, the air bag and the driver's four pieces.
+        Assert.InRange(renderers.Count, 8, 22);
     }
 
     [Fact]
@@ -88,8 +88,9 @@ public class CarBodyTests
         var min = box.Center - box.Size / 2;
         var max = box.Center + box.Size / 2;
         var script = go.GetComponent<PlayerScript>()!;
-        var apart = go.GetComponent<VehicleController>()!.WheelModels.Select(m => m!.GameObject).Append(script.airBag!).Append(script.driverCharacter!).ToHashSet();
-        var body = Renderers(go).Where(r => !apart.Contains(r.GameObject) && !apart.Contains(r.Transform.Parent!.GameObject));
+        var apart = go.GetComponent<VehicleController>()!.WheelModels.Select(m => m!.GameObject).Append(script.airBag!).ToHashSet();
+        var body = Renderers(go).Where(r => !apart.Contains(r.GameObject) && !apart.Contains(r.Transform.Parent!.GameObject))
+            .Except(Renderers(script.driverCharacter!));
         var corners = body.SelectMany(r => Corners(go, r)).ToList();
 
         // A little over the edges for lamps, bumpers and mirrors; never a body that hits what it does not touch.
@@ -108,10 +109,13 @@ public class CarBodyTests
     {
         var go = Make(car);
         var script = go.GetComponent<PlayerScript>()!;
-        var figure = script.driverCharacter!.GetComponent<MeshRenderer>()!;
         var box = go.GetComponent<BoxCollider>()!;
-        var top = box.Center.Y + box.Size.Y / 2;
-        Assert.True(Corners(go, figure).Max(v => v.Y) <= top, "the driver's head is through the roof");
+        var min = box.Center - box.Size / 2;
+        var max = box.Center + box.Size / 2;
+        var driver = Renderers(script.driverCharacter!).SelectMany(r => Corners(go, r)).ToList();
+        Assert.True(driver.Max(v => v.Y) <= max.Y, "the driver's head is through the roof");
+        Assert.True(driver.All(v => v.X > min.X && v.X < max.X && v.Z > min.Z && v.Z < max.Z), "the driver sticks out of the car");
+        Assert.True(driver.Min(v => v.X) < 0 && driver.Max(v => v.X) < max.X / 2, "the driver is not in the left seat");
 
         var door = script.door!;
         var shut = Corners(go, door.GetComponent<MeshRenderer>()!).Min(v => v.X);
@@ -119,5 +123,33 @@ public class CarBodyTests
         go.Runtime.Tick(1.0 / 60);
         var open = Corners(go, door.GetComponent<MeshRenderer>()!).Min(v => v.X);
         Assert.True(open < shut - 0.5f, $"the door opened from x {shut:0.00} to {open:0.00}, not out to the left");
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_driver_turns_the_wheel_with_the_steering_and_back(float steer)
+    {
+        var go = Make(3);
+        var vc = go.GetComponent<VehicleController>()!;
+        var wheel = go.Transform.Find("driverCharacter")!.Find("Steering Wheel")!;
+        var rest = wheel.LocalRotation;
+        var top = () => Vector3.Transform(Vector3.UnitZ, wheel.LocalRotation).X;
+
+        vc.Steer = steer;
+        for (var i = 0; i < 60; i++)
+        {
+            go.Runtime.Tick(1.0 / 60);
+        }
+
+        // The rim's top goes the way the car turns, most of a quarter turn at full lock.
+        Assert.InRange(top() * steer, 0.8f, 1f);
+        vc.Steer = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            go.Runtime.Tick(1.0 / 60);
+        }
+
+        Assert.True(Quaternion.Dot(rest, wheel.LocalRotation) > 0.999f, "the wheel did not come back to the middle");
     }
 }

@@ -6,11 +6,13 @@ namespace Stuntfall.Game.Tests.Hosting;
 /// <summary>Runs the real game headless in this process, as the command line would, and reads its report.</summary>
 public static class HeadlessRun
 {
+    /// <summary>Runs headless with a report of its own, unless the arguments name the report.</summary>
     public static (int Exit, JsonElement Report, string Errors) Run(params string[] args)
     {
         var reportFile = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stuntfall-report-" + Guid.NewGuid().ToString("N") + ".json");
         var err = new StringWriter();
-        var exit = Program.Run([.. args, "--headless", "--report", reportFile], TextWriter.Null, err);
+        string[] reportArgs = args.Contains("--report") ? [] : ["--report", reportFile];
+        var exit = Program.Run([.. args, "--headless", .. reportArgs], TextWriter.Null, err);
 
         var report = File.Exists(reportFile) ? JsonDocument.Parse(File.ReadAllText(reportFile)).RootElement.Clone() : default;
         File.Delete(reportFile);

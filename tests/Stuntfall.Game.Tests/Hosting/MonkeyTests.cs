@@ -19,4 +19,19 @@ public class MonkeyTests
         Assert.True(figures.SceneLoads > figures.Runs, figures.Line());
         Assert.InRange(figures.GameSeconds, 300 - 1.0 / 60, 300 + 1e-6);
     }
+
+    [Fact]
+    public void A_data_folder_that_takes_no_saves_is_a_fault_and_ends_the_soak()
+    {
+        using var dir = new TempFolder();
+        // A folder under a regular file cannot be made, not even by an administrator.
+        var folder = Path.Combine(dir.File("afile", ""), "data");
+        var output = new StringWriter();
+
+        var exit = Program.Run(["--headless", "--monkey", "1", "--seconds", "600", "--data-dir", folder], output, TextWriter.Null);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("progress could not be saved", output.ToString());
+        Assert.Single(output.ToString().Split('\n'), line => line.StartsWith("monkey run ", StringComparison.Ordinal));
+    }
 }

@@ -42,6 +42,21 @@ public class ReplayTests
         Assert.Equal(recorded.GetProperty("store").GetRawText(), replayed.GetProperty("store").GetRawText());
     }
 
+    [Fact]
+    public void Seconds_cut_a_replay_short_at_the_same_frame_as_the_recording_reached_then()
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "run.replay");
+        var (_, atOne, _) = HeadlessRun.Run("--start", "Game", "--set", "tutoshow=1", "--bot", "--seconds", "1", "--data-dir", dir.Path);
+        HeadlessRun.Run("--start", "Game", "--set", "tutoshow=1", "--bot", "--seconds", "3", "--data-dir", dir.Path, "--record", file);
+
+        var (exit, cut, errors) = HeadlessRun.Run("--replay", file, "--seconds", "1");
+
+        Assert.True(exit == 0, errors);
+        Assert.Equal(60, cut.GetProperty("frames").GetInt32());
+        Assert.Equal(atOne.GetProperty("player").ToString(), cut.GetProperty("player").ToString());
+    }
+
     [Theory]
     [InlineData("version 000000000000-000000000000", "recorded by another version of the game")]
     [InlineData("i 0 k=Banana a= b= v=0 s=1x1", "cannot be read")]
@@ -62,7 +77,8 @@ public class ReplayTests
     [Fact]
     public void A_replay_takes_nothing_from_the_command_line_that_would_change_it()
     {
-        var (exit, _, errors) = HeadlessRun.Run("--replay", "x.replay", "--bot");
+        using var dir = new TempFolder();
+        var (exit, _, errors) = HeadlessRun.Run("--replay", dir.File("x.replay", "stuntfall replay 1\n"), "--bot");
         Assert.Equal(2, exit);
         Assert.Contains("--replay plays a run as it was recorded", errors);
     }

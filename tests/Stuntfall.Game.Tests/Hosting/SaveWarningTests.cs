@@ -41,5 +41,32 @@ public class SaveWarningTests
         Assert.Equal(2, new FileProgressStore(folder, new LogBook()).Read(SandboxCounter.Key));
     }
 
+    [Fact]
+    public void A_record_the_game_may_not_read_says_nothing_is_saved_this_run_and_stays_untouched()
+    {
+        using var dir = new TempFolder();
+        var seed = new FileProgressStore(dir.Path, new LogBook());
+        seed.Write(SandboxCounter.Key, 5);
+        var main = Path.Combine(dir.Path, FileProgressStore.FileName);
+        var before = File.ReadAllBytes(main);
+        var scenes = new SceneCatalog();
+        GameScenes.Register(scenes);
+
+        // Another holder's exclusive opening makes the read fail as missing permissions would.
+        using (new FileStream(main, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = new FileProgressStore(dir.Path, new LogBook()) });
+            SaveWarning.Attach(rt);
+            rt.LoadSceneNow(SceneNames.Sandbox);
+            rt.FindByName("CountBTN")!.GetComponent<UiButton>()!.Click();
+            rt.Tick(1 / 60.0);
+
+            Assert.True(Shown(rt));
+            Assert.Equal(SaveWarning.StoppedMessage, rt.FindByName("SaveWarningText")!.GetComponent<UiText>()!.Text);
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(main));
+    }
+
     private static bool Shown(Runtime rt) => rt.FindByName("SaveWarningStrip") is { ActiveInHierarchy: true };
 }

@@ -12,7 +12,7 @@ public class SecondCopyTests
     public void A_second_copy_refuses_to_start_and_the_folder_is_free_again_once_the_first_dies()
     {
         using var dir = new TempFolder();
-        using (var first = StartGame("--headless", "--start", "Sandbox", "--seconds", "100000", "--data-dir", dir.Path, "--set", "TotalPoints=700"))
+        using (var first = GameProcess.Start(["--headless", "--start", "Sandbox", "--seconds", "100000", "--data-dir", dir.Path, "--set", "TotalPoints=700"]))
         {
             try
             {
@@ -50,19 +50,5 @@ public class SecondCopyTests
         }
 
         Assert.Fail("the first copy ended before its first scene");
-    }
-
-    /// <summary>The game as built beside the tests, in a process of its own.</summary>
-    private static Process StartGame(params string[] args)
-    {
-        var dir = AppContext.BaseDirectory;
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
-        info.ArgumentList.Add(Path.Combine(dir, "stuntfall.dll"));
-        foreach (var a in args)
-        {
-            info.ArgumentList.Add(a);
-        }
-
-        return Process.Start(info)!;
     }
 }

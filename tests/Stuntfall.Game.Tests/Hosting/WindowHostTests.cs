@@ -53,6 +53,9 @@ public class WindowHostTests(VirtualDisplay display)
         AssertNotBlank(run.Picture);
         Assert.Equal("Game", run.Report.GetProperty("scene").GetString());
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
+
+        // However fast this machine draws, the figures name the level the stunt scene picked and a scale of the ladder.
+        Assert.Matches(@"quality=4 render_scale=(1|0\.875|0\.75)\s*$", run.Output);
     }
 
     [WindowFact]
@@ -71,6 +74,29 @@ public class WindowHostTests(VirtualDisplay display)
 
         var again = RunWindowed(dir, "--start", "Sandbox", "--seconds", "1");
         Assert.Equal((1000, 600), (again.Picture.Width, again.Picture.Height));
+    }
+
+    [WindowFact]
+    public void A_centred_text_with_spaces_round_it_centres_its_letters()
+    {
+        // The derby countdown says " 3 " on a round backing in the middle of the screen, 140 units above centre.
+        using var dir = new TempFolder();
+        var run = RunWindowed(dir, "--start", "DerbyMode", "--set", "CurrentLevel=1", "--seconds", "1.6");
+        static bool Yellow((byte R, byte G, byte B) p) => p.R > 200 && p.G > 170 && p.B < 110;
+        var xs = new List<int>();
+        for (var y = 180; y < 360; y++)
+        {
+            for (var x = 500; x < 780; x++)
+            {
+                if (Yellow(run.Picture[x, y]))
+                {
+                    xs.Add(x);
+                }
+            }
+        }
+
+        Assert.True(xs.Count > 200, $"no countdown digit on screen ({xs.Count} yellow pixels)");
+        Assert.InRange((xs.Min() + xs.Max()) / 2.0, 636, 644);
     }
 
     [Fact]

@@ -157,9 +157,6 @@ public class FlowTests
         f.Click("buy the next car", "BuyBTN");
         f.Expect("buy the next car", "car1", 1);
         f.Expect("buy the next car", "TotalPoints", 100);
-        // A bought car's paint shows the next time it is shown.
-        f.Click("paint it", "PreviousCar");
-        f.Click("paint it", "NextCar");
         f.Click("paint it", "Colors " + Paint);
         var wanted = f.Run.Rt.FindObjectOfType<MainMenuManager>()!.Colors[Paint];
         f.Click("choose it", "PlayBTN");

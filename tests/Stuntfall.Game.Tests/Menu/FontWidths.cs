@@ -81,4 +81,34 @@ public sealed unsafe class FontWidths
 
         return (lines, widest);
     }
+
+    /// <summary>The word that wrapping leaves alone on the last line of a paragraph, or null when there is none.</summary>
+    public string? LoneWord(string text, float size, float width)
+    {
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = "";
+            var wrapped = false;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Width(longer, size) > width + 0.5f)
+                {
+                    wrapped = true;
+                    line = word;
+                }
+                else
+                {
+                    line = longer;
+                }
+            }
+
+            if (wrapped && !line.Contains(' '))
+            {
+                return line;
+            }
+        }
+
+        return null;
+    }
 }

@@ -63,7 +63,7 @@ public class GarageTests
         Assert.Equal(bought, Ui(report, "PlayBTN") is not null);
         Assert.Null(Ui(report, "BuyBTN"));
         Assert.Equal(!bought, Ui(report, "insufficeintCoinsPanel") is not null);
-        Assert.Null(Ui(report, "ColorSelectionPanel"));
+        Assert.Equal(bought, Ui(report, "ColorSelectionPanel") is not null);
         if (!bought)
         {
             Assert.Equal("Insufficient Points..!!", Ui(report, "VehiclePurchasingInfoText"));
@@ -210,6 +210,36 @@ public class GarageTests
         run.Store.Write("TotalPoints", -5);
         AdCallerScriptCombo.RaiseUpdateScore();
         Assert.Equal(-5, run.Key("TotalPoints"));
+    }
+
+    [Fact]
+    public void A_chosen_paint_is_kept_beside_the_record_and_worn_after_the_program_restarts()
+    {
+        using var dir = new TempFolder();
+        var script = dir.File("clicks.txt", "8 click GarageBTN\n8.5 click Colors 3\n");
+        var (exit, report, errors) = HeadlessRun.Run("--start", "Menu", "--set", "autoclick=1", "--set", "policyshow=1", "--seconds", "9", "--data-dir", dir.Path, "--script", script);
+        Assert.Equal(0, exit);
+        Assert.Equal("", errors);
+        Assert.DoesNotContain(report.GetProperty("store").EnumerateObject(), key => key.Name.Contains("paint", StringComparison.OrdinalIgnoreCase));
+        Assert.True(File.Exists(dir.File(CarPaints.FileName)));
+
+        var scenes = new SceneCatalog();
+        GameScenes.Register(scenes);
+        var log = new LogBook();
+        var rt = new Runtime(new RuntimeSetup { Scenes = scenes, Store = new FileProgressStore(dir.Path, log), Paints = new FileProgressStore(dir.Path, log, CarPaints.FileName, CarPaints.What), Seed = 1 });
+        rt.LoadSceneNow(SceneNames.Menu);
+        rt.Tick(SceneRun.Frame);
+        var menu = rt.FindObjectOfType<MainMenuManager>()!;
+        var wanted = menu.Colors[3];
+        foreach (var worn in new[] { menu.CarsMAterial[0].Color, CarCatalog.Body(rt, 0).GetColor(Material.SpecColor) })
+        {
+            Assert.Equal(wanted.R, worn.R, 0.005f);
+            Assert.Equal(wanted.G, worn.G, 0.005f);
+            Assert.Equal(wanted.B, worn.B, 0.005f);
+        }
+
+        Assert.NotEqual(CarCatalog.Paint(1), wanted);
+        Assert.Equal(CarCatalog.Paint(1), CarCatalog.Body(rt, 1).Color);
     }
 
     [Fact]

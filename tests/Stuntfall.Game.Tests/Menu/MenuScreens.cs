@@ -42,10 +42,17 @@ public static class MenuScreens
     /// <summary>Scenes of the shell that show one screen of their own.</summary>
     private static readonly string[] OtherScenes = [SceneNames.Splash, SceneNames.Race, SceneNames.Derby];
 
+    /// <summary>Dialogs a level scene opens by itself at its start, and the record that brings them up.</summary>
+    private static readonly Dictionary<string, (string Scene, (string Key, int Value)[] Record)> LevelScreens = new()
+    {
+        // Car 0 on level 4 is too old: the offer of a newer car comes up over the road at once.
+        ["old car"] = (SceneNames.Stunts, [(ProgressKeys.CurrentLevel, 3), (ProgressKeys.SelectedVehicle, 0), (ProgressKeys.tutoshow, 1)]),
+    };
+
     public static TheoryData<string, int, int> All()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var screen in Screens.Keys.Concat(OtherScenes))
+        foreach (var screen in Screens.Keys.Concat(OtherScenes).Concat(LevelScreens.Keys))
         {
             foreach (var (w, h) in Windows)
             {
@@ -59,6 +66,14 @@ public static class MenuScreens
     /// <summary>The menu showing <paramref name="screen"/> (or that scene) in a window of that size, its pop-ins over.</summary>
     public static SceneRun Open(string screen, int width, int height)
     {
+        if (LevelScreens.TryGetValue(screen, out var level))
+        {
+            var levelRun = SceneRun.Open(level.Scene, false, level.Record);
+            Fit(levelRun.Rt, width, height);
+            levelRun.Seconds(1);
+            return levelRun;
+        }
+
         if (!Screens.TryGetValue(screen, out var setup))
         {
             var scene = SceneRun.Open(screen, autopilot: false);

@@ -118,6 +118,21 @@ public class SettingsTests
         Assert.EndsWith("_on", choice.GetComponent<UiImage>()!.Sprite, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_settings_dialog_shows_alone_and_done_brings_the_main_panel_back()
+    {
+        var run = MenuRun.Start();
+        run.Seconds(run.Menu.TimetoWait + 0.5);
+        run.Click("SettingBTn");
+        Assert.True(run.Active("SettingsPanel"));
+        Assert.False(run.Active("MainMenuPanel"));
+        Assert.True(run.Active("upperPanel"));
+        run.Click("SettingsBackBTN");
+        Assert.False(run.Active("SettingsPanel"));
+        Assert.True(run.Active("MainMenuPanel"));
+        Assert.True(run.Get<UiButton>("SettingBTn").Usable);
+    }
+
     [Theory]
     [InlineData("Game", 1, "SetSteeringControls")]
     [InlineData("SecondMode", 2, "SettiltControls")]

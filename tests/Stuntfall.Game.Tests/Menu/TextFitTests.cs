@@ -4,7 +4,7 @@ using Stuntfall.Engine.UI;
 namespace Stuntfall.Game.Tests.Menu;
 
 /// <summary>
-/// Every text the shell's screens show fits: no word is cut, the lines fit the text's own box, and the letters stay
+/// Every text the shell's screens show fits: no word is cut or left alone on a wrapped line, the lines fit the text's own box, and the letters stay
 /// inside the button, card or dialog they are drawn on (or on the screen) without running into each other or into a
 /// picture there, in wide, full-HD and 4:3 windows alike.
 /// </summary>
@@ -43,6 +43,11 @@ public class TextFitTests
             {
                 faults.Add($"{name}: a word is wider than its box of {box.Width:0}");
                 continue;
+            }
+
+            if (FontWidths.Game.LoneWord(text.Text, text.FontSize, box.Width) is { } lone)
+            {
+                faults.Add($"{name}: \"{lone}\" wraps onto a line of its own");
             }
 
             var block = (fit.Lines - 1) * FontWidths.LineSpacing * text.FontSize + text.FontSize;

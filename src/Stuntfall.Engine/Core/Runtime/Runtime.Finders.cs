@@ -23,9 +23,11 @@ public sealed partial class Runtime
         return null;
     }
 
+    /// <summary>Fills the list with every component of the type in the scene; what it held before is dropped.</summary>
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false)
         where T : class
     {
+        into.Clear();
         foreach (var go in _objects)
         {
             if (!go.IsDestroyed && (includeInactive || go.ActiveInHierarchy))

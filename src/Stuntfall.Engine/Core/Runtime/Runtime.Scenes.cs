@@ -67,6 +67,7 @@ public sealed partial class Runtime
 
     private void SwitchTo(SceneEntry entry)
     {
+        SceneLeaving?.Invoke(entry.Name);
         _scratch.Clear();
         foreach (var go in _objects)
         {

@@ -28,6 +28,7 @@ public sealed partial class Runtime
         Scenes = setup.Scenes;
         Store = setup.Store;
         BestTimes = setup.BestTimes;
+        Paints = setup.Paints;
         DataFolder = setup.DataFolder;
         Platform = setup.Platform;
         Log = setup.Log;
@@ -59,6 +60,9 @@ public sealed partial class Runtime
 
     /// <summary>The player's best time of every level, kept apart from the progress record.</summary>
     public IProgressStore BestTimes { get; }
+
+    /// <summary>The paint the player chose for each car, kept apart from the progress record.</summary>
+    public IProgressStore Paints { get; }
 
     /// <summary>Folder for the files the game keeps besides the stores; null keeps none.</summary>
     public string? DataFolder { get; }
@@ -107,6 +111,9 @@ public sealed partial class Runtime
     public bool Strict { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised with the next scene's name while the scene on hand is still whole, so a window can show its last picture (a loading panel) through the build.</summary>
+    public event Action<string>? SceneLeaving;
 
     /// <summary>Raised with the scene's name just before a scene is built, so a window can show that it is loading.</summary>
     public event Action<string>? SceneBuilding;

@@ -13,6 +13,9 @@ public sealed class RuntimeSetup
     /// <summary>The best times of the levels; by default kept in memory.</summary>
     public IProgressStore BestTimes { get; init; } = new MemoryProgressStore();
 
+    /// <summary>The paints chosen for the cars; by default kept in memory.</summary>
+    public IProgressStore Paints { get; init; } = new MemoryProgressStore();
+
     public PlatformServices Platform { get; init; } = new();
 
     public LogBook Log { get; init; } = new();

@@ -33,6 +33,12 @@ public sealed class AdHost : Component
     /// <summary>The house adverts to rotate through; the game fills it.</summary>
     public List<HouseAd> Creatives { get; } = new();
 
+    /// <summary>
+    /// Whether the game still wants an advert shown, asked when one loads and again when it comes on screen, as what
+    /// the player may play or unlock changes between the two; null shows every one.
+    /// </summary>
+    public Func<HouseAd, bool>? Promotes { get; set; }
+
     internal GameObject Banners { get; private set; } = null!;
 
     internal bool Online => Runtime.Platform.NetworkReachable;
@@ -59,17 +65,24 @@ public sealed class AdHost : Component
         return host;
     }
 
+    /// <summary>The next advert in turn that the game promotes, or the game's own general one.</summary>
     internal HouseAd NextCreative()
     {
-        if (Creatives.Count == 0)
+        for (var i = 0; i < Creatives.Count; i++)
         {
-            return Fallback;
+            var ad = Creatives[(_nextCreative + i) % Creatives.Count];
+            if (Promotes?.Invoke(ad) ?? true)
+            {
+                _nextCreative += i + 1;
+                return ad;
+            }
         }
 
-        var ad = Creatives[_nextCreative % Creatives.Count];
-        _nextCreative++;
-        return ad;
+        return Fallback;
     }
+
+    /// <summary>The advert to put on screen for one that loaded earlier: itself while still promoted, else the next that is.</summary>
+    internal HouseAd StillPromoted(HouseAd loaded) => loaded == Fallback || (Promotes?.Invoke(loaded) ?? true) ? loaded : NextCreative();
 
     /// <summary>Calls back after <paramref name="seconds"/> of unscaled time; calls due together run by due time, then as asked.</summary>
     internal void After(float seconds, Action call)

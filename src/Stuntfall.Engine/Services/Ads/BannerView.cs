@@ -16,6 +16,7 @@ public sealed class BannerView
     private readonly DisplayAdKit _kit;
     private readonly AdSlot _slot;
     private GameObject? _view;
+    private HouseAd? _ad;
     private bool _hidden;
 
     internal BannerView(DisplayAdKit kit, string adUnitId, AdSize size, AdPosition position)
@@ -71,6 +72,11 @@ public sealed class BannerView
     public void Show()
     {
         _hidden = false;
+        if (_view is not null && _ad is not null && _kit.Host.StillPromoted(_ad) is var ad && ad != _ad)
+        {
+            Build(ad);
+        }
+
         _view?.SetActive(true);
     }
 
@@ -98,6 +104,7 @@ public sealed class BannerView
             _view.Runtime.Destroy(_view);
         }
 
+        _ad = ad;
         var size = new Vector2(Size.Width, Size.Height) * AdHost.UnitsPerPoint;
         var (anchor, toCentre) = Corner(Position);
         var button = UiBuilder.Button(_kit.Host.Banners, ElementName, "", anchor, toCentre * size, size, Clicked, ad.Accent);
@@ -118,8 +125,9 @@ public sealed class BannerView
     {
         var h = size.Y;
         Badge(view, new Vector2(0, 0.5f), new Vector2(0.065f * size.X, 0), 0.34f * h);
-        UiBuilder.Text(view, view.Name + " Headline", ad.Headline, new Vector2(0, 0.5f), new Vector2(0.43f * size.X, 0), new Vector2(0.58f * size.X, 0.8f * h), 0.36f * h, align: TextAlign.MiddleLeft);
-        Pill(view, ad, new Vector2(1, 0.5f), new Vector2(-0.14f * size.X, 0), new Vector2(0.24f * size.X, 0.62f * h), 0.34f * h);
+        // The pill is wide enough for every call to action on one line; the headline takes the rest.
+        UiBuilder.Text(view, view.Name + " Headline", ad.Headline, new Vector2(0, 0.5f), new Vector2(0.405f * size.X, 0), new Vector2(0.54f * size.X, 0.8f * h), 0.33f * h, align: TextAlign.MiddleLeft);
+        Pill(view, ad, new Vector2(1, 0.5f), new Vector2(-0.165f * size.X, 0), new Vector2(0.3f * size.X, 0.62f * h), 0.28f * h);
     }
 
     private static void FillRectangle(GameObject view, HouseAd ad, Vector2 size)

@@ -122,6 +122,7 @@ public sealed class FullScreenAd
             return false;
         }
 
+        ad = _host.StillPromoted(ad);
         _done = done;
         _video = video;
         _rewarded = rewarded;

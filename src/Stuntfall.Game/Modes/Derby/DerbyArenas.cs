@@ -95,7 +95,7 @@ public sealed class DerbyArenas : ICourseDialect<DerbyPlan>
                 line.Expect(4);
                 RequireArena(c, line.Name);
                 var pit = OnFloor(plan, line, 0f, 0f).Position;
-                var size = new Vector3(line.Positive(2, "the width"), 3f, line.Positive(3, "the length"));
+                var size = new Vector3(line.Length(2, "the width"), 3f, line.Length(3, "the length"));
                 plan.Zones.Add(new Zone(DerbyZones.Pit, "collider", pit + Vector3.UnitY * 1.5f, Quaternion.Identity, size, c.Line));
                 return true;
             case "derby":
@@ -124,8 +124,8 @@ public sealed class DerbyArenas : ICourseDialect<DerbyPlan>
 
     private static void Arena(CourseCursor c, DerbyPlan plan, CourseLine line)
     {
-        var width = line.Positive(0, "the width");
-        var length = line.Positive(1, "the length");
+        var width = line.Length(0, "the width");
+        var length = line.Length(1, "the length");
         var wall = line.Opt("wall", 0f);
         c.Require(wall >= 0f, "the wall height must be 0 (an open edge) or more");
         c.Require(c.At.Y >= MinFloorHeight, $"the floor must stand at least {MinFloorHeight} m up, clear of the ground's reset zone");
@@ -146,9 +146,9 @@ public sealed class DerbyArenas : ICourseDialect<DerbyPlan>
     {
         var at = OnFloor(plan, line, 0f, 0f).Position;
         var heading = line.Number(2, "the heading");
-        var length = line.Positive(3, "the length");
-        var rise = line.Positive(4, "the rise");
-        var width = line.Opt("width", 8f);
+        var length = line.Length(3, "the length");
+        var rise = line.Length(4, "the rise");
+        var width = line.Width(8f);
         var pitch = -MathF.Atan2(rise, length) * Engine.Core.MathX.Rad2Deg;
         var rot = Engine.Core.MathX.Euler(pitch, heading, 0);
         var normal = Vector3.Transform(Vector3.UnitY, rot);
@@ -162,8 +162,8 @@ public sealed class DerbyArenas : ICourseDialect<DerbyPlan>
     private static ArenaBlock Block(CourseCursor c, DerbyPlan plan, CourseLine line, float height)
     {
         var at = OnFloor(plan, line, 0f, 0f).Position;
-        var size = new Vector3(line.Positive(2, "the width"), height, line.Positive(3, "the length"));
-        c.Require(height > 0f, "the height must be above 0");
+        var size = new Vector3(line.Length(2, "the width"), height, line.Length(3, "the length"));
+        c.Require(height > 0f && height <= CourseReader.MaxLength, $"the height must be above 0 and at most {CourseReader.MaxLength} m");
         return new ArenaBlock(at + Vector3.UnitY * (height / 2), line.Opt("heading", 0f), size, c.Line);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
@@ -106,8 +107,7 @@ public static class DerbySceneUi
         UiBuilder.Button(m.noRewardPanel, "DeactivatePanel_noReward", "OK", Center, new Vector2(0, -100), new Vector2(400, 110), () => m.DeactivatePanel(m.noRewardPanel));
         m.noRewardPanel.SetActive(false);
 
-        m.loadingScreen = UiBuilder.Fill(canvas, "loadingScreen", new Color(0.05f, 0.06f, 0.1f));
-        UiBuilder.Text(m.loadingScreen, "LoadingText", "LOADING...", Center, Vector2.Zero, new Vector2(800, 120), 72);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         WireKeys(rt, m);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
@@ -43,8 +44,8 @@ public static class RaceSceneUi
         var cam = UiBuilder.Button(m.controlButtons, "camAngleChange", "CAM", new Vector2(1, 1), new Vector2(-400, -70), new Vector2(150, 100), m.camAngleChange).GameObject;
         var drive = DriveControls.Build(m.controlButtons, rt, m.vehicleSettings);
         // The readout's backing carries it, so the two show and hide together.
-        var speedBacking = LevelUiKit.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(400, 96));
-        var speed = UiBuilder.Text(speedBacking, "SpeedText", "", Center, Vector2.Zero, new Vector2(380, 90), 52);
+        var speedBacking = LevelUiKit.Backing(m.controlButtons, "SpeedText Backing", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(560, 96));
+        var speed = UiBuilder.Text(speedBacking, "SpeedText", "", Center, Vector2.Zero, new Vector2(540, 90), 52);
         m.OptionalItems = [drive, pause, reset, cam, speedBacking];
 
         m.SkipButton = UiBuilder.Button(canvas, "SkipBtn", "SKIP", new Vector2(1, 0), new Vector2(-140, 80), new Vector2(220, 100), m.SkipBtn).GameObject;
@@ -84,7 +85,7 @@ public static class RaceSceneUi
 
         m.noRewardPanel = LevelUiKit.NoRewardPanel(canvas, m.DeactivatePanel);
 
-        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         var readout = canvas.AddComponent<PlayerSpeed>();

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
+using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
 /// <summary>
 /// The car's air-time sensor: the jump zones freeze its spin and either keep it level in the air or roll it, and
-/// each state ends by a delayed call queued once per physics step while it lasts.
+/// each state ends by a delayed call queued once per physics step while it lasts. A roll that would still be going
+/// when the car comes down ends early, and the car is turned upright in time to land on its wheels.
 /// </summary>
 public sealed class PLayerCol : Component
 {
@@ -27,12 +29,34 @@ public sealed class PLayerCol : Component
 
     // The drag the car had before a jump zone thinned the air, given back when the last state ends.
     private float _groundDrag;
+    private RollLanding? _landing;
 
-    protected override void Start() => _groundDrag = Player?.Drag ?? 0f;
+    protected override void Start()
+    {
+        _groundDrag = Player?.Drag ?? 0f;
+        if (Player is not null)
+        {
+            _landing = new RollLanding(Transform, Player, GetComponent<VehicleController>());
+        }
+    }
+
+    /// <summary>A roll zone is spinning the car: it too must come down on its wheels.</summary>
+    public void Spun() => _landing?.Begin();
 
     protected override void FixedUpdate()
     {
         var dt = Runtime.Time.DeltaTime;
+        // A jump zone that holds the car level also ends a roll under way, so the car is not held upside down.
+        if (_landing is { Rolling: true } && (InAirBool || InAirShortBool || _landing.GroundAhead(dt)))
+        {
+            EndRoll();
+        }
+
+        if (_landing is { Righting: true } && _landing.TurnUpright(dt) && !Held)
+        {
+            Let();
+        }
+
         if (InAirBool)
         {
             Level(Pitchless(), 2f * dt);
@@ -84,12 +108,52 @@ public sealed class PLayerCol : Component
         {
             Freeze();
             RightBool = true;
+            _landing?.Begin();
         }
 
         if (other.CompareTag("LeftinAir"))
         {
             Thin(0.4f);
             LeftBool = true;
+            _landing?.Begin();
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (_landing is not null && _landing.Struck())
+        {
+            EndRoll();
+        }
+    }
+
+    /// <summary>
+    /// The ground comes before the roll's own end: the roll and the calls queued to end it stop here, and the car,
+    /// still held, is turned upright.
+    /// </summary>
+    private void EndRoll()
+    {
+        RightBool = false;
+        LeftBool = false;
+        CancelInvoke(nameof(DelayRightBoolFalses));
+        CancelInvoke(nameof(DelayLeftBoolFalses));
+        Freeze();
+        _landing!.End();
+    }
+
+    /// <summary>The car has been put back at a path point: a roll it was in ends there, the car free to drive.</summary>
+    public void Respawned()
+    {
+        if (_landing is not { Rolling: true } and not { Righting: true })
+        {
+            return;
+        }
+
+        EndRoll();
+        _landing.Stop();
+        if (!Held)
+        {
+            Let();
         }
     }
 
@@ -131,7 +195,7 @@ public sealed class PLayerCol : Component
     /// </summary>
     private void Settle()
     {
-        if (Player is null || InAirBool || InAirShortBool || RightBool || LeftBool)
+        if (Player is null || Held || _landing is { Righting: true })
         {
             return;
         }
@@ -139,6 +203,17 @@ public sealed class PLayerCol : Component
         Level(Upright(), 2f * Runtime.Time.DeltaTime);
         var queued = IsInvoking(nameof(DelayBoolFalses)) || IsInvoking(nameof(DelayInAirShortBoolFalses)) || IsInvoking(nameof(DelayLeftBoolFalses));
         if (Transform.Up.Y > UprightY || !queued)
+        {
+            Let();
+        }
+    }
+
+    private bool Held => InAirBool || InAirShortBool || RightBool || LeftBool;
+
+    /// <summary>Frees the car's spin again, with the drag it had before the jump.</summary>
+    private void Let()
+    {
+        if (Player is not null)
         {
             Player.Constraints = RigidbodyConstraints.None;
             Player.Drag = _groundDrag;

@@ -109,6 +109,7 @@ public sealed class PlayerScript : Component
         }
 
         Transform.Rotation = point.Rotation;
+        GetComponent<PLayerCol>()?.Respawned();
     }
 
     public void savedObjects()

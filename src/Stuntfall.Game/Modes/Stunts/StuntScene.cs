@@ -86,10 +86,13 @@ public static class StuntScene
         fly.Transform.LocalRotation = MathX.Euler(20, 0, 0);
         fly.AddComponent<Camera>().Depth = 2;
         var canopy = new GameObject(rt, "parachute", driver.Transform);
-        SceneKit.Solid(rt, "Canopy", Meshes.Sphere(2.2f, 8, 12), new Material("Canopy") { Color = new Color(1f, 0.4f, 0.1f) }, new Vector3(0, 4, 0), canopy.Transform).Transform.LocalScale = new Vector3(1, 0.35f, 1);
+        ParachuteCanopy.Dress(rt, canopy);
+        // The glide camera looks at a point between the pilot and the wing, so both stay in view below the clock.
+        var glideFocus = new GameObject(rt, "Glide Focus", driver.Transform);
+        glideFocus.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
         var glideCam = new GameObject(rt, "Glide Camera", canopy.Transform);
         glideCam.AddComponent<Camera>().Depth = 2;
-        glideCam.AddComponent<ParachuteCamHandler>().target = driver.Transform;
+        glideCam.AddComponent<ParachuteCamHandler>().target = glideFocus.Transform;
         canopy.SetActive(false);
         driver.SetActive(false);
 

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Records;
 using Stuntfall.Game.Shared.Driving;
@@ -58,14 +59,19 @@ public static class StuntSceneUi
         UiBuilder.Button(m.thirdPersonControls, "Jump", "JUMP", new Vector2(1, 0), new Vector2(-170, 170), new Vector2(180, 180), stick.Jump, new Color(1, 1, 1, 0.35f));
         m.thirdPersonControls.SetActive(false);
 
-        m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(1, 0), new Vector2(-300, 420), new Vector2(140, 140), Color.Yellow, 0.5f).GameObject;
-        UiBuilder.Button(m.tutoIconFinger, "offTutoIcon", "TAP", Center, Vector2.Zero, new Vector2(120, 120), m.offTutoIcon);
+        // The hint points left at the walking stick, from just beyond its right edge.
+        m.tutoIconFinger = UiBuilder.Image(canvas, "tutoIconFinger", new Vector2(0, 0), new Vector2(560, 300), new Vector2(130, 130), Color.Yellow, 1f).GameObject;
+        m.tutoIconFinger.GetComponent<UiImage>()!.RaycastTarget = false;
+        var finger = UiBuilder.Button(m.tutoIconFinger, "offTutoIcon", "", Center, Vector2.Zero, new Vector2(100, 100), m.offTutoIcon, new Color(0.1f, 0.1f, 0.12f));
+        finger.GetComponent<UiImage>()!.Sprite = MenuArt.ArrowLeft;
+        m.tutoIconFinger.AddComponent<FingerHint>().target = stickArea;
         m.tutoIconFinger.SetActive(false);
 
-        m.oldCarShowDialogue = UiBuilder.Image(canvas, "oldCarShowDialogue", top, new Vector2(0, -300), new Vector2(1100, 330), UiBuilder.PanelColor, 0.15f).GameObject;
-        m.oldcarText = UiBuilder.Text(m.oldCarShowDialogue, "oldcarText", "", Center, new Vector2(0, 60), new Vector2(1040, 160), 44);
-        UiBuilder.Button(m.oldCarShowDialogue, "newcars", "UNLOCK NEW CAR", Center, new Vector2(-220, -95), new Vector2(400, 100), m.newcars);
-        UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(250, -95), new Vector2(300, 100), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
+        // Wide enough for the message's first line in one piece, with buttons that leave room round their labels.
+        m.oldCarShowDialogue = UiBuilder.Image(canvas, "oldCarShowDialogue", top, new Vector2(0, -320), new Vector2(1320, 370), UiBuilder.PanelColor, 0.15f).GameObject;
+        m.oldcarText = UiBuilder.Text(m.oldCarShowDialogue, "oldcarText", "", Center, new Vector2(0, 70), new Vector2(1240, 150), 42);
+        UiBuilder.Button(m.oldCarShowDialogue, "newcars", "UNLOCK NEW CAR", Center, new Vector2(-210, -100), new Vector2(560, 110), m.newcars);
+        UiBuilder.Button(m.oldCarShowDialogue, "DeactivatePanel_oldCar", "NOT NOW", Center, new Vector2(310, -100), new Vector2(380, 110), () => m.DeactivatePanel(m.oldCarShowDialogue), UiBuilder.PanelColor.WithAlpha(1f));
         m.oldCarShowDialogue.SetActive(false);
 
         m.PausePanel = LevelUiKit.Panel(canvas, "PausePanel", "PAUSED");
@@ -119,7 +125,7 @@ public static class StuntSceneUi
 
         m.tutoObjects = Tutorial(canvas);
 
-        m.loadingScreen = LevelUiKit.LoadingScreen(canvas);
+        m.loadingScreen = LoadingPanel.Build(canvas, "loadingScreen").Panel;
 
         rt.Ui.AnyClick += _ => m.playButtonSound();
         WireKeys(rt, m);

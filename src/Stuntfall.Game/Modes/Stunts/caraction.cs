@@ -37,6 +37,7 @@ public sealed class caraction : Component
             // The body's own spin cap keeps the roll watchable.
             rb.AddTorque(car.Forward * (40f * Runtime.Time.DeltaTime * 30f), ForceMode.VelocityChange);
             carrotate = true;
+            player.GetComponent<PLayerCol>()?.Spun();
         }
     }
 

@@ -146,7 +146,7 @@ public class RaceKeysTests
         }
 
         // The widest the readout gets still fits inside its backing.
-        Assert.True(FontWidths.Game.Width("999 KM/H  R", speed.FontSize) <= Rect(run, "SpeedText Backing").Width - 20);
+        Assert.True(FontWidths.Game.Width("999 KM/H  GEAR R", speed.FontSize) <= Rect(run, "SpeedText Backing").Width - 20);
 
         // The readout hides with the driving controls.
         run.Click("PauseButton");

@@ -103,6 +103,21 @@ public class ControlSetTests
         Assert.Equal("", Shown(run));
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void A_level_that_starts_on_foot_shows_only_the_walk_controls_until_the_driver_is_in(int level)
+    {
+        var run = StuntRun.Start(true, ("CurrentLevel", level), ("SelectedVehicle", 6));
+        var figure = run.Manager.LevlesScript[level].thirdPerson!;
+        run.Frames(2);
+        PauseAndResume(run, Walking);
+        Assert.True(run.Until(() => !figure.ActiveSelf, 30), "the walker never reached the car");
+        Assert.Equal(GettingIn, Shown(run));
+        Assert.True(run.Until(() => run.Active("vehicleCanvas"), 3));
+        Assert.Equal(Driving, Shown(run));
+    }
+
     // Three seconds under the panel: the driver's parachute opens and the driver getting in sits down meanwhile.
     [Theory]
     [InlineData("falling", Gliding)]

@@ -1,3 +1,4 @@
+using Stuntfall.Game.Courses;
 using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Modes.Stunts;
@@ -82,7 +83,7 @@ public class BestTimeRulesTests
     {
         var plan = mode switch
         {
-            BestTimeRules.Stunts => (Courses.CoursePlan)StuntLevels.Load(level),
+            BestTimeRules.Stunts => (CoursePlan)StuntLevels.Load(level),
             BestTimeRules.Race => RaceTracks.Load(level),
             _ => DerbyArenas.Load(level),
         };
