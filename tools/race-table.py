@@ -4,7 +4,8 @@
 For each run it prints the player's result and lead over the best opponent in seconds at the line (negative: an
 opponent was first), how many opponents finished within 10 s of the player, the lowest ratio of an opponent's slowest speed in a
 bend to the autopilot's in the same bend, how many bends an opponent took below 70% of it, and the seconds
-opponents spent off the road. An opponent still racing when the player wins is timed by where the player was when
+opponents spent off the road, apart from
+the seconds off it after a collision between them. An opponent still racing when the player wins is timed by where the player was when
 it stood at the opponent's place, so its margin is a time gap, not a guess. Then a summary line per car.
 
     tools/race-table.py --cars 6 3 --seeds 1 2 3
@@ -24,10 +25,12 @@ TRACKS = 10
 
 # A bend is where the autopilot's heading turns faster than this (radians a metre: a radius under 120 m).
 BEND_CURVATURE = 1 / 120
-# Off the road: this far sideways from every point the autopilot drove near there, this far below it, or tipped.
-OFF_SIDE = 9.0
-OFF_BELOW = 1.5
+# Off the road: the tracks are raised, so a car off the road has dropped this far below the lowest the autopilot
+# drove near that place (it flies over crests), or it is tipped this far over (on a rail or a roll). A spell off the road that starts within a
+# second of another computer car coming this close (centre to centre) followed a collision.
+OFF_BELOW = 2.0
 OFF_TILT = 25.0
+CONTACT = 5.0
 
 
 def run(track, car, seed, folder):
@@ -90,8 +93,22 @@ def measure(cars):
     moving = [i for i, r in enumerate(ref) if r[5] > 1 or i == 0]
     ref = [ref[i] for i in moving]
     finish = next((float(r[6]) for r in ref if r[6]), None)
-    gaps, bend_ratio, slow_bends, off = [], 1.0, 0, 0.0
+    gaps, bend_ratio, slow_bends, off, knocked = [], 1.0, 0, 0.0, 0.0
     ranges = bends(ref)
+    places = {}
+    for name, rows in cars.items():
+        if name != "Player":
+            for r in numbers(rows):
+                places.setdefault(round(r[0], 1), {})[name] = (r[1], r[3])
+
+    def contact(name, t):
+        for k in range(11):
+            here = places.get(round(t - 0.1 * k, 1), {})
+            me = here.get(name)
+            if me and any(math.hypot(p[0] - me[0], p[1] - me[1]) < CONTACT for o, p in here.items() if o != name):
+                return True
+        return False
+
     for name, rows in cars.items():
         if name == "Player":
             continue
@@ -105,22 +122,31 @@ def measure(cars):
                 # Behind the player at the end: the seconds the player took from this car's place to the line.
                 at = max(i for i, t in zip(idx, me) if t[0] <= finish + 1e-6)
                 gaps.append(finish - ref[at][0])
+        # Up to the first of the two finishes: a car over its line stops driving and rolls on.
+        until = min(finish or 1e9, done or 1e9)
         for lo, hi in ranges:
-            mine = [m[5] for m, i in zip(me, idx) if lo <= i < hi and m[0] <= (finish or 1e9)]
+            mine = [m[5] for m, i in zip(me, idx) if lo <= i < hi and m[0] <= until]
             if len(mine) < 2:
                 continue
             auto = min(r[5] for r in ref[lo:hi])
             ratio = min(mine) / max(auto, 1.0)
             bend_ratio = min(bend_ratio, ratio)
             slow_bends += ratio < 0.7
+        spell = None
         for m, i in zip(me, idx):
-            if finish is not None and m[0] > finish:
+            if m[0] > until:
                 break
-            r = ref[i]
-            side = math.hypot(m[1] - r[1], m[3] - r[3])
-            if side > OFF_SIDE or m[2] < r[2] - OFF_BELOW or m[4] > OFF_TILT:
-                off += 0.1
-    return finish, gaps, bend_ratio, slow_bends, off
+            road = min(r[2] for r in ref[max(0, i - 10):i + 11])
+            if m[2] < road - OFF_BELOW or m[4] > OFF_TILT:
+                if spell is None:
+                    spell = contact(name, m[0])
+                if spell:
+                    knocked += 0.1
+                else:
+                    off += 0.1
+            else:
+                spell = None
+    return finish, gaps, bend_ratio, slow_bends, off, knocked
 
 
 def main():
@@ -133,10 +159,10 @@ def main():
     jobs = [(t, c, s) for c in a.cars for t in a.tracks for s in a.seeds]
     with tempfile.TemporaryDirectory() as folder, ThreadPoolExecutor(a.jobs) as pool:
         results = list(pool.map(lambda j: (j, measure(run(*j, folder))), jobs))
-    print("car track seed  result margin_s within_10s bend_ratio_min bends_below_70 off_road_s")
+    print("car track seed  result margin_s within_10s bend_ratio_min bends_below_70 off_road_s after_contact_s")
     for car in a.cars:
         won_tracks, close_tracks = set(), set()
-        for (t, c, s), (finish, gaps, ratio, slow, off) in results:
+        for (t, c, s), (finish, gaps, ratio, slow, off, knocked) in results:
             if c != car:
                 continue
             margin = min(gaps) if gaps else float("nan")
@@ -145,7 +171,7 @@ def main():
             result = "win" if won else ("loss" if finish is not None else "no finish")
             won_tracks.add(t) if won else None
             close_tracks.add(t) if gaps and margin <= 8 else None
-            print(f"{c:>3} {t:>5} {s:>4} {result:>9} {margin:>8.1f} {within:>10} {ratio:>14.2f} {slow:>14} {off:>10.1f}")
+            print(f"{c:>3} {t:>5} {s:>4} {result:>9} {margin:>8.1f} {within:>10} {ratio:>14.2f} {slow:>14} {off:>10.1f} {knocked:>15.1f}")
         print(f"car {car}: won on {len(won_tracks)} tracks; an opponent within 8 s on {len(close_tracks)} tracks")
 
 

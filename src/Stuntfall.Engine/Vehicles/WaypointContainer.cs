@@ -18,6 +18,19 @@ public sealed class WaypointContainer : Component
 
     private int? _lapEnd;
 
+    /// <summary>Whether the route runs round from its last waypoint to its first; a computer car drives it round either way.</summary>
+    public bool Closed { get; set; } = true;
+
+    /// <summary>
+    /// How far a car may move off each waypoint to its left and right and still be on the road, in metres; empty when
+    /// the route does not say, and its cars keep to it.
+    /// </summary>
+    public List<(float Left, float Right)> Room { get; } = new();
+
+    public bool HasRoom => Room.Count == Waypoints.Count && Room.Count > 0;
+
+    public (float Left, float Right) RoomAt(int index) => Room[index];
+
     public Transform this[int index] => Waypoints[index];
 
     /// <summary>Takes every active object below this one, depth first, as the route.</summary>

@@ -1,4 +1,7 @@
+using Stuntfall.Engine.Services.Ads;
+using Stuntfall.Engine.UI;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Tests.Menu;
 
 namespace Stuntfall.Game.Tests.Ads;
 
@@ -39,6 +42,39 @@ public class HouseAdTests
         seen.Add(run.Text("AdRectangle Headline") + ": " + run.Text("AdRectangle CallToAction Label"));
 
         Assert.Equal(offers.Split('|').Order(), seen.Order());
+    }
+
+    [Fact]
+    public void Every_advert_s_words_fit_the_boxes_of_both_banners()
+    {
+        var run = AdRun.Start("Menu");
+        run.Seconds(AdRun.AdsLoaded);
+        var host = AdHost.Of(run.Rt);
+        var faults = new List<string>();
+        foreach (var (size, position) in new[] { (AdSize.Banner, AdPosition.TopLeft), (AdSize.MediumRectangle, AdPosition.BottomLeft) })
+        {
+            var banner = host.Display.CreateBanner("fit", size, position);
+            foreach (var ad in host.Creatives)
+            {
+                host.Promotes = a => a == ad;
+                banner.LoadAd(new AdRequest.Builder().Build());
+                run.Seconds(1);
+                foreach (var part in new[] { " Headline", " CallToAction Label" })
+                {
+                    var text = run.Get<UiText>(banner.ElementName + part);
+                    var box = text.GetComponent<UiRect>()!.CanvasRect();
+                    var fit = FontWidths.Game.Fit(text.Text, text.FontSize, box.Width);
+                    if (fit is not { } f || f.Lines * text.FontSize * FontWidths.LineSpacing > box.Height)
+                    {
+                        faults.Add($"{banner.ElementName}: '{text.Text}' ({FontWidths.Game.Width(text.Text, text.FontSize):0} wide) does not fit its {box.Width:0} x {box.Height:0} units");
+                    }
+                }
+            }
+
+            banner.Destroy();
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]

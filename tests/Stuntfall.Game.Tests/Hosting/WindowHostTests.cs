@@ -53,6 +53,9 @@ public class WindowHostTests(VirtualDisplay display)
         AssertNotBlank(run.Picture);
         Assert.Equal("Game", run.Report.GetProperty("scene").GetString());
         Assert.Empty(run.Report.GetProperty("errors").EnumerateArray());
+
+        // However fast this machine draws, the figures name the level the stunt scene picked and a scale of the ladder.
+        Assert.Matches(@"quality=4 render_scale=(1|0\.875|0\.75)\s*$", run.Output);
     }
 
     [WindowFact]

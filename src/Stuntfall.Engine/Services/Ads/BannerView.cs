@@ -125,8 +125,9 @@ public sealed class BannerView
     {
         var h = size.Y;
         Badge(view, new Vector2(0, 0.5f), new Vector2(0.065f * size.X, 0), 0.34f * h);
-        UiBuilder.Text(view, view.Name + " Headline", ad.Headline, new Vector2(0, 0.5f), new Vector2(0.43f * size.X, 0), new Vector2(0.58f * size.X, 0.8f * h), 0.36f * h, align: TextAlign.MiddleLeft);
-        Pill(view, ad, new Vector2(1, 0.5f), new Vector2(-0.14f * size.X, 0), new Vector2(0.24f * size.X, 0.62f * h), 0.34f * h);
+        // The pill is wide enough for every call to action on one line; the headline takes the rest.
+        UiBuilder.Text(view, view.Name + " Headline", ad.Headline, new Vector2(0, 0.5f), new Vector2(0.405f * size.X, 0), new Vector2(0.54f * size.X, 0.8f * h), 0.33f * h, align: TextAlign.MiddleLeft);
+        Pill(view, ad, new Vector2(1, 0.5f), new Vector2(-0.165f * size.X, 0), new Vector2(0.3f * size.X, 0.62f * h), 0.28f * h);
     }
 
     private static void FillRectangle(GameObject view, HouseAd ad, Vector2 size)

@@ -23,6 +23,8 @@ public sealed partial class RaceModeIGM
 
         if (type != 0)
         {
+            // It stops driving where the field still races, often on the grid of a circuit: no one piles into it.
+            car.Layer = FinishedLayer;
             return;
         }
 

@@ -12,6 +12,8 @@ public sealed partial class RaceModeIGM
     protected override void Start()
     {
         PhysicsWorld.IgnoreLayerCollision(PlayerLayer, OpponentLayer);
+        PhysicsWorld.IgnoreLayerCollision(FinishedLayer, OpponentLayer);
+        PhysicsWorld.IgnoreLayerCollision(FinishedLayer, PlayerLayer);
         BeginLevel();
 
         SetControls();
@@ -58,10 +60,32 @@ public sealed partial class RaceModeIGM
             if (ai is not null)
             {
                 ai.Waypoints = record.waypoints[i];
+
+                // A driver has a better or a worse day: each race, by the run's seed, the field is not the same.
+                ai.MaxSpeed *= Runtime.Random.Range(1f - DayToDay, 1f + DayToDay);
+                ai.CorneringGrip *= Runtime.Random.Range(1f - DayToDay, 1f + DayToDay);
             }
 
             Freeze(car, RigidbodyConstraints.FreezePositionZ);
             AICar[i] = car;
+        }
+
+        // Every computer car races round the others and the player.
+        foreach (var car in AICar)
+        {
+            var traffic = car.GetComponent<AiDriver>()?.Traffic;
+            if (traffic is null)
+            {
+                continue;
+            }
+
+            foreach (var other in AICar)
+            {
+                if (other != car && other?.GetComponent<VehicleController>() is { } vc)
+                {
+                    traffic.Add(vc);
+                }
+            }
         }
     }
 

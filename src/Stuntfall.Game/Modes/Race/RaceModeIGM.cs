@@ -18,7 +18,13 @@ public sealed partial class RaceModeIGM : LevelController, ILevelSteering, ILeve
     public const int PlayerLayer = 8;
     public const int OpponentLayer = 10;
 
+    /// <summary>A computer car's layer once it is over the line, where it rolls to a stop and the field passes through it.</summary>
+    public const int FinishedLayer = 11;
+
     public const string OpponentWins = "Opponent Wins...";
+
+    /// <summary>How much a computer car's top speed and cornering vary from race to race, either way.</summary>
+    public const float DayToDay = 0.025f;
 
     public LevelDataRaceModeScript[] LevlesScript = [];
     public Template[] OpponentPlayers = [];

@@ -19,6 +19,12 @@ public static class RaceSceneTrack
     /// </summary>
     public static readonly Vector3 FollowerSize = new(9f, 3f, 16f);
 
+    // How far from the road's centre the racing line may go, and a car passing another, with its wheels clear of
+    // the curbs; and how much of its grid lane each computer car keeps, so the field spreads over the line.
+    private const float LineRoom = CourseReader.DefaultWidth / 2 - 2.4f;
+    private const float PassRoom = CourseReader.DefaultWidth / 2 - 2f;
+    private const float LaneShare = 0.3f;
+
     /// <summary>A record without a course, for the tracks not raced now; only its timer and field are kept.</summary>
     public static LevelDataRaceModeScript Shell(Runtime rt, RacePlan plan, int index)
     {
@@ -56,7 +62,9 @@ public static class RaceSceneTrack
 
         record.spawnPoint = grid;
         GridMarks(b, grid, level.Transform);
-        record.waypoints = [.. plan.Rivals.Select((r, i) => Route(b, plan, r, i, level.Transform))];
+        var even = RaceLine.Even(plan.CentreLine, plan.Closed);
+        var racing = RaceLine.Offsets(even, plan.Closed, LineRoom);
+        record.waypoints = [.. plan.Rivals.Select((r, i) => Route(b, plan, r, i, level.Transform, even, racing))];
         record.CameraPosition = b.Spot("CameraPosition", plan.Preview, level.Transform);
         record.finishCameraTargetPosition = b.Spot("finishCameraTargetPosition", plan.FinishCamera, level.Transform);
         b.FinishArch(plan.Finish, level.Transform).AddComponent<FinishLine>();
@@ -90,12 +98,12 @@ public static class RaceSceneTrack
     }
 
     /// <summary>
-    /// Opponent <paramref name="index"/>'s route: the centre line shifted into its lane, from the first point ahead of
-    /// its grid spot; each waypoint faces the next, so a car put back on one faces down the road.
+    /// Opponent <paramref name="index"/>'s route: the racing line, a little to its own side of it (its grid lane, narrowed),
+    /// from the first point ahead of its grid spot, each waypoint facing the next (so a car put back on one faces down
+    /// the road) and knowing how much road it has either side to pass in.
     /// </summary>
-    private static WaypointContainer Route(CourseBuilder b, RacePlan plan, RivalStart rival, int index, Transform parent)
+    private static WaypointContainer Route(CourseBuilder b, RacePlan plan, RivalStart rival, int index, Transform parent, List<Vector3> line, float[] racing)
     {
-        var line = plan.CentreLine;
         var n = line.Count;
         var forward = Vector3.Transform(Vector3.UnitZ, rival.Grid.Rotation);
         var first = 0;
@@ -106,10 +114,12 @@ public static class RaceSceneTrack
 
         var count = plan.Closed ? n : n - first;
         var spots = new Vector3[count];
+        var across = new float[count];
         for (var k = 0; k < count; k++)
         {
             var i = (first + k) % n;
-            spots[k] = line[i] + Side(line, i, plan.Closed) * rival.Lane + Vector3.UnitY;
+            across[k] = Math.Clamp(racing[i] + rival.Lane * LaneShare, -LineRoom, LineRoom);
+            spots[k] = line[i] + RaceLine.Side(line, i, plan.Closed) * across[k] + Vector3.UnitY;
         }
 
         var go = new GameObject(b.Runtime, "waypoints " + index, parent);
@@ -129,7 +139,13 @@ public static class RaceSceneTrack
 
         var route = go.AddComponent<WaypointContainer>();
         route.CollectChildren();
+        route.Closed = plan.Closed;
         route.LapEnd = NearestTo(spots, plan.Finish.Position);
+        foreach (var offset in across)
+        {
+            route.Room.Add((PassRoom + offset, PassRoom - offset));
+        }
+
         return route;
     }
 
@@ -149,18 +165,6 @@ public static class RaceSceneTrack
         }
 
         return best;
-    }
-
-    /// <summary>The flat direction to the right of the line at point <paramref name="i"/>, between its legs.</summary>
-    private static Vector3 Side(List<Vector3> line, int i, bool closed)
-    {
-        var n = line.Count;
-        var prev = closed ? line[(i - 1 + n) % n] : line[Math.Max(i - 1, 0)];
-        var next = closed ? line[(i + 1) % n] : line[Math.Min(i + 1, n - 1)];
-        var along = next - prev;
-        along.Y = 0f;
-        along = along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) : Vector3.UnitZ;
-        return new Vector3(along.Z, 0f, -along.X);
     }
 
     /// <summary>A painted box on the road round each grid spot.</summary>

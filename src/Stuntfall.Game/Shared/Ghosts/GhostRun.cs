@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntfall.Engine.Core;
 
 namespace Stuntfall.Game.Shared.Ghosts;
@@ -9,6 +10,12 @@ namespace Stuntfall.Game.Shared.Ghosts;
 /// </summary>
 public sealed class GhostRun : Component
 {
+    /// <summary>
+    /// Closer than this to the player's car the ghost hides: it would only lie over the car, and see-through surfaces
+    /// that fill much of the view cost the most to draw.
+    /// </summary>
+    public const float HideWithin = 4f;
+
     public Transform? car;
     public GameObject? ghost;
     public string mode = "";
@@ -93,5 +100,10 @@ public sealed class GhostRun : Component
 
         var (position, rotation) = _best.At(_step);
         ghost.Transform.SetPositionAndRotation(position, rotation);
+        var apart = car is null || Vector3.DistanceSquared(position, car.Position) > HideWithin * HideWithin;
+        if (ghost.ActiveSelf != apart)
+        {
+            ghost.SetActive(apart);
+        }
     }
 }

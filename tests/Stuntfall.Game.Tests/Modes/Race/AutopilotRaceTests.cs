@@ -3,17 +3,34 @@ using Stuntfall.Game.Shared;
 
 namespace Stuntfall.Game.Tests.Modes.Race;
 
-/// <summary>The autopilot races the fastest car on every track through the real controls and must win each one in time.</summary>
+/// <summary>
+/// The autopilot races the fastest car on every track through the real controls and must win each one in time; a
+/// middling car still wins the first six, where the field is slower.
+/// </summary>
 [Collection("headless")]
 public class AutopilotRaceTests
 {
-    public static TheoryData<int> Tracks() => [.. Enumerable.Range(0, LevelCounts.Race)];
+    public static TheoryData<int, int> Races()
+    {
+        var races = new TheoryData<int, int>();
+        foreach (var t in Enumerable.Range(0, LevelCounts.Race))
+        {
+            races.Add(t, CarCatalog.Count - 1);
+        }
+
+        foreach (var t in Enumerable.Range(0, 6))
+        {
+            races.Add(t, 3);
+        }
+
+        return races;
+    }
 
     [Theory]
-    [MemberData(nameof(Tracks))]
-    public void The_autopilot_wins_the_race_with_the_fastest_car(int track)
+    [MemberData(nameof(Races))]
+    public void The_autopilot_wins_the_race(int track, int car)
     {
-        var run = RaceRun.Start(true, ("CurrentLevel", track), ("SelectedVehicle", CarCatalog.Count - 1));
+        var run = RaceRun.Start(true, ("CurrentLevel", track), ("SelectedVehicle", car));
         var m = run.Manager;
         var trail = new List<string>();
         var next = 0.0;

@@ -42,6 +42,7 @@ public class GhostTests
                 {
                     Assert.Equal(car.Position, ghost.Transform.Position);
                     Assert.Equal(car.Rotation, ghost.Transform.Rotation);
+                    Assert.False(ghost.ActiveSelf, "a ghost right on the car is drawn");
                     alongside++;
                 }
 
@@ -51,6 +52,15 @@ public class GhostTests
 
         Assert.True(alongside > 1000, $"only {alongside} frames side by side");
         Assert.Equal(recorded.Count, run.Run!.Count);
+
+        // A slower car falls behind: the ghost pulls away, shows, and still keeps to the recording.
+        var slower = RaceRun.Start(true, folder.Path, ghost: true, ("CurrentLevel", 0), ("SelectedVehicle", 1));
+        slower.Seconds(20);
+        var chased = slower.Manager.Ghost!;
+        Assert.True(chased.ghost!.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(chased.ghost.Transform.Position, slower.Manager.Player!.Transform.Position) > GhostRun.HideWithin);
+        Assert.Equal(recorded.At(chased.Step).Position, chased.ghost.Transform.Position);
+        Assert.Equal(6, chased.Best!.Car);
     }
 
     [Fact]
