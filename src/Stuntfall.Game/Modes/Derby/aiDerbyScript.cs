@@ -63,7 +63,7 @@ public sealed class aiDerbyScript : Component
     }
 
     protected override void OnCollisionEnter(Collision collision) =>
-        Hit(collision.Collider, collision.Rigidbody, collision.RelativeVelocity.Length(), FirstPoint(collision));
+        Hit(collision.Collider, collision.Rigidbody, Ramming.StruckAt(RB, collision.Rigidbody), FirstPoint(collision));
 
     protected override void OnCollisionStay(Collision collision) =>
         Touching(collision.Rigidbody, collision.RelativeVelocity.Length(), FirstPoint(collision));
