@@ -121,6 +121,7 @@ public sealed partial class DerbyModeIGM
     public IEnumerator ShowMissionFail()
     {
         yield return Wait.Seconds(FailPanelDelay);
+        SetText(StartRaceText, "");
         SetActive(MissionFailPanel, true);
         showbanner = true;
         bannerShowRectangle();
