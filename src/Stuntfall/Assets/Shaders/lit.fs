@@ -110,8 +110,9 @@ void main()
 #endif
 
 #ifdef FOG
-    float f = fog.a * length(viewPos - fragPos);
-    color = mix(fog.rgb, color, exp(-f * f));
+    // exp(-(density * distance)^2), from the squared distance: no square root per pixel.
+    vec3 d = viewPos - fragPos;
+    color = mix(fog.rgb, color, exp(-fog.a * fog.a * dot(d, d)));
 #endif
 
     finalColor = vec4(color, alpha);
