@@ -291,6 +291,9 @@ public sealed class Rigidbody : Component
     // Motion as the body came into the step, for the relative velocity of contacts.
     internal Vector3 PreVelocity { get; set; }
 
+    /// <summary>The velocity the body came into the last physics step with: in a contact callback, its speed before the impact.</summary>
+    public Vector3 VelocityBeforeStep => PreVelocity;
+
     internal Vector3 PreAngularVelocity { get; set; }
 
     internal Vector3 PreCenter { get; set; }

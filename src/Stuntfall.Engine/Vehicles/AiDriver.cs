@@ -56,6 +56,14 @@ public sealed class AiDriver : Component
 
     public Transform? ChaseTarget { get; set; }
 
+    /// <summary>
+    /// How near (m) the chase target must come, ahead of the car, for a car on its route to go for it anyway; 0 never.
+    /// Only a target slower than <see cref="PounceBelowKmh"/> is worth leaving the route for.
+    /// </summary>
+    public float PounceRange { get; set; }
+
+    public float PounceBelowKmh { get; set; } = 10f;
+
     /// <summary>The other cars on the road, which the driver passes and keeps clear of.</summary>
     public List<VehicleController> Traffic { get; } = new();
 
@@ -178,9 +186,9 @@ public sealed class AiDriver : Component
         }
 
         wanted = limit;
-        if (Mode == AiDriveMode.ChasePlayer && ChaseTarget is { } chase && !chase.GameObject.IsDestroyed)
+        if (ChaseTarget is { } chase && !chase.GameObject.IsDestroyed && (Mode == AiDriveMode.ChasePlayer || InReach(chase)))
         {
-            target = chase.Position;
+            target = Lead(chase);
             return true;
         }
 
@@ -217,6 +225,37 @@ public sealed class AiDriver : Component
         }
 
         return true;
+    }
+
+    /// <summary>Whether a car on its route sees the chase target near and ahead enough to go for it.</summary>
+    private bool InReach(Transform chase)
+    {
+        if (PounceRange <= 0f)
+        {
+            return false;
+        }
+
+        if (chase.GameObject.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() * 3.6f >= PounceBelowKmh)
+        {
+            return false;
+        }
+
+        var local = Transform.InverseTransformPoint(chase.Position);
+        return local.Z > 0f && local.LengthSquared() < PounceRange * PounceRange && MathF.Abs(local.X) < local.Z;
+    }
+
+    /// <summary>Where the chase target will be by the time the car gets there, if it keeps going as it goes.</summary>
+    private Vector3 Lead(Transform chase)
+    {
+        var at = chase.Position;
+        if (chase.GameObject.GetComponent<Rigidbody>() is not { } body)
+        {
+            return at;
+        }
+
+        var closing = MathF.Max(_car!.ForwardSpeed, 5f);
+        var seconds = MathF.Min(Flat(at - Transform.Position).Length() / closing, 1.5f);
+        return at + Flat(body.Velocity) * seconds;
     }
 
     /// <summary>

@@ -17,10 +17,10 @@ public sealed class StuckRecovery
     public float StuckTime { get; private set; }
 
     /// <summary>Stuck time after which the car backs up, in seconds.</summary>
-    public float ReverseAfter => Derby ? 1f : 3f;
+    public float ReverseAfter => Derby ? 1f : 10f;
 
     /// <summary>Stuck time after which the car drives forwards again, in seconds.</summary>
-    public float ForwardAfter => Derby ? 7f : 6f;
+    public float ForwardAfter => Derby ? 7f : 18f;
 
     /// <summary>Speed reading (km/h) at which a backing car drives forwards again.</summary>
     public float ResumeSpeedKmh => Derby ? 15f : 25f;

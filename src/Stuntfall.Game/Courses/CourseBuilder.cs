@@ -56,12 +56,6 @@ public sealed class CourseBuilder(Runtime rt)
             var d = plan.Decks[i];
             var m = Matrix4x4.CreateScale(d.Size) * Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center);
             (d.Kind == DeckKind.Ramp ? ramps : road).Append(box, m);
-            // Painted curbs along both edges, for the look only: a car can still leave the road over them.
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var curb = new Vector3(side * (d.Size.X / 2 - 0.3f), d.Size.Y / 2 + 0.08f, 0);
-                curbs.Append(box, Matrix4x4.CreateScale(new Vector3(0.6f, 0.16f, d.Size.Z)) * Matrix4x4.CreateTranslation(curb) * Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center));
-            }
 
             var solid = new GameObject(rt, "Deck " + i, track.Transform);
             solid.Transform.SetPositionAndRotation(d.Center, d.Rotation);
@@ -69,6 +63,7 @@ public sealed class CourseBuilder(Runtime rt)
         }
 
         DeckSupports.Add(pillars, plan.Decks);
+        Curbs.Add(curbs, plan.Decks);
 
         Solid("Road Mesh", road.Build("road"), _asphalt, Vector3.Zero, track.Transform);
         Solid("Ramp Mesh", ramps.Build("ramps"), _rampPaint, Vector3.Zero, track.Transform);

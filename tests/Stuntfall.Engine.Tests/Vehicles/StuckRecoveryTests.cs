@@ -22,7 +22,7 @@ public class StuckRecoveryTests
     }
 
     [Theory]
-    [InlineData(false, 3f, 6f)]
+    [InlineData(false, 10f, 18f)]
     [InlineData(true, 1f, 7f)]
     public void A_stuck_car_backs_up_and_then_drives_forwards_again_on_time(bool derby, float reverseAt, float forwardAt)
     {

@@ -10,6 +10,12 @@ public sealed partial class DerbyModeIGM
     public const float MessageFontSize = 34f;
     public const float ChaseDelay = 2f;
 
+    /// <summary>Seconds from the wreck to the fail panel, which stops the clock.</summary>
+    public const float FailPanelDelay = 1.5f;
+
+    /// <summary>How far every opponent must be from the player's start for the player to be put back there.</summary>
+    public const float StartClearance = 6f;
+
     // Counters change a few times a level; their texts are made once.
     private static readonly string[] Counts = [.. Enumerable.Range(0, 16).Select(n => n.ToString())];
 
@@ -51,8 +57,43 @@ public sealed partial class DerbyModeIGM
             rb.AngularVelocity = System.Numerics.Vector3.Zero;
         }
 
-        Player?.Transform.SetPositionAndRotation(spawnPoint!.Position, spawnPoint.Rotation);
+        var start = FreeStart();
+        Player?.Transform.SetPositionAndRotation(start.Position, start.Rotation);
         UpdateChancesLeft();
+    }
+
+    /// <summary>
+    /// The player's start, or, while an opponent stands on it, the start with the most room round it: a car put down
+    /// inside another is thrown out of the arena.
+    /// </summary>
+    private Transform FreeStart()
+    {
+        float Room(Transform spot)
+        {
+            var nearest = float.MaxValue;
+            foreach (var car in AICar)
+            {
+                nearest = MathF.Min(nearest, System.Numerics.Vector3.Distance(car.Transform.Position, spot.Position));
+            }
+
+            return nearest;
+        }
+
+        if (Room(spawnPoint!) >= StartClearance)
+        {
+            return spawnPoint!;
+        }
+
+        var best = spawnPoint!;
+        foreach (var spot in Record.spawnPoint)
+        {
+            if (Room(spot) > Room(best))
+            {
+                best = spot;
+            }
+        }
+
+        return best;
     }
 
     public void MissionFail()
@@ -79,7 +120,8 @@ public sealed partial class DerbyModeIGM
 
     public IEnumerator ShowMissionFail()
     {
-        yield return Wait.Seconds(1.5f);
+        yield return Wait.Seconds(FailPanelDelay);
+        SetText(StartRaceText, "");
         SetActive(MissionFailPanel, true);
         showbanner = true;
         bannerShowRectangle();

@@ -60,6 +60,9 @@ public sealed partial class DerbyModeIGM
         Hold(Player);
     }
 
+    /// <summary>How near the player must come, ahead of an opponent on its route, for it to ram the player anyway.</summary>
+    public const float PounceRange = 30f;
+
     public void SpawnOpponentVehicle()
     {
         var record = Record;
@@ -83,6 +86,7 @@ public sealed partial class DerbyModeIGM
             ai.Waypoints = record.waypoints[i];
             ai.Mode = AiDriveMode.FollowWaypoints;
             ai.ChaseTarget = Player!.Transform;
+            ai.PounceRange = PounceRange;
             ai.Derby = true;
             ai.MaxSpeed = record.Aispeed;
             ai.NextWaypointPassRadius = record.nextwaypoinypassRadius;

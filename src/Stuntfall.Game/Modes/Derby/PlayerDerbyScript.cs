@@ -70,7 +70,10 @@ public sealed class PlayerDerbyScript : Component
     }
 
     protected override void OnCollisionEnter(Collision collision) =>
-        Hit(collision.Collider, collision.RelativeVelocity.Length(), collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position);
+        Hit(
+            collision.Collider,
+            collision.Collider.CompareTag("opponent") ? Ramming.StruckAt(RB, collision.Rigidbody) : collision.RelativeVelocity.Length(),
+            collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position);
 
     /// <summary>A collision with <paramref name="other"/> at a relative speed, touching first at <paramref name="point"/>.</summary>
     public void Hit(Collider other, float speed, Vector3 point)

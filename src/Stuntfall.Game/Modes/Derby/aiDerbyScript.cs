@@ -62,8 +62,18 @@ public sealed class aiDerbyScript : Component
         gamescript = Runtime.FindObjectOfType<DerbyModeIGM>();
     }
 
+    // The bar shows the health the car starts with, which the arena may set below full, from the first frame.
+    protected override void Start()
+    {
+        fillamount = Health / (float)HealthBand.Full;
+        if (healthImage is not null)
+        {
+            healthImage.FillAmount = fillamount;
+        }
+    }
+
     protected override void OnCollisionEnter(Collision collision) =>
-        Hit(collision.Collider, collision.Rigidbody, collision.RelativeVelocity.Length(), FirstPoint(collision));
+        Hit(collision.Collider, collision.Rigidbody, Ramming.StruckAt(RB, collision.Rigidbody), FirstPoint(collision));
 
     protected override void OnCollisionStay(Collision collision) =>
         Touching(collision.Rigidbody, collision.RelativeVelocity.Length(), FirstPoint(collision));

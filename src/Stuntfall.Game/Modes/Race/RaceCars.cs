@@ -26,6 +26,8 @@ public static class RaceCars
     public static Template Player(int car) => new("Race Car " + car, rt =>
     {
         var go = rt.Instantiate(CarCatalog.Template(car), Vector3.Zero, Quaternion.Identity);
+        // A race has no air bag moment: it stays folded away.
+        go.Transform.Find("airBag")?.GameObject.SetActive(false);
         go.Layer = RaceModeIGM.PlayerLayer;
         go.AddComponent<PlayerRaceScript>().DstanceFromPoint = PointReach;
         return go;

@@ -117,8 +117,12 @@ public class DerbyEndTests
     {
         var run = DerbyRun.Start(3);
         run.Manager.MissionFail();
+        Assert.Equal("Vehicle Destroyed", run.Text("StartRaceText"));
         run.Seconds(3);
         Assert.DoesNotContain(run.Manager.AICar, o => o.GetComponent<Engine.Vehicles.AiDriver>()!.Mode == Engine.Vehicles.AiDriveMode.ChasePlayer);
         Assert.True(run.Active("MissionFailPanel"));
+
+        // The message has gone by the time the panel is up, rather than show through behind it.
+        Assert.Equal("", run.Text("StartRaceText"));
     }
 }

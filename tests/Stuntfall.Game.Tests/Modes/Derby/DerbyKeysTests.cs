@@ -20,6 +20,17 @@ public class DerbyKeysTests
         Assert.InRange(run.Report.GetProperty("time").GetDouble(), 6.95, 7.05);
     }
 
+    [Fact]
+    public void A_window_sent_away_during_the_countdown_pauses_the_arena_once_it_starts()
+    {
+        using var script = new ScriptedRun("1.5 focus off\n");
+        var run = script.Play("DerbyMode", 9);
+        ScriptedRun.AssertPausedCleanly(run);
+
+        // Paused as soon as pausing becomes possible, just after " START ".
+        Assert.InRange(run.Report.GetProperty("time").GetDouble(), 4.95, 5.1);
+    }
+
     [Theory]
     [InlineData(Key.Escape, Key.Escape)]
     [InlineData(Key.P, Key.P)]

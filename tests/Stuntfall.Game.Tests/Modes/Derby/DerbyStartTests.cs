@@ -56,6 +56,9 @@ public class DerbyStartTests
             Assert.Equal("opponent", car.Tag);
             Assert.Same(car.Transform, run.Get<FollowTarget>("PositionPanel " + i).target);
             Assert.Same(run.Get<FollowTarget>("PositionPanel " + i).HealthImage, car.GetComponent<aiDerbyScript>()!.healthImage);
+
+            // The opponents start below full health, and their bars say so from the first frame.
+            Assert.Equal(DerbyCars.OpponentHealth / 100f, car.GetComponent<aiDerbyScript>()!.healthImage!.FillAmount, 3);
             var ai = car.GetComponent<AiDriver>()!;
             Assert.True(ai.Derby);
             Assert.Equal(run.Manager.Record.Aispeed, ai.MaxSpeed);

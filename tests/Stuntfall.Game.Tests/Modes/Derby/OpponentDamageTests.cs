@@ -169,6 +169,7 @@ public class OpponentDamageTests
         var run = DerbyRun.Start(2);
         var o = run.Opponent(0);
         o.Health = 100;
+        o.healthImage!.FillAmount = 1f;
         o.DecreasingValue = 10;
         return (run, o);
     }

@@ -23,6 +23,9 @@ public class RaceModeTests
         Assert.Equal(run.Manager.LevlesScript[0].totalAICars, run.Manager.AICar.Length);
         Assert.False(run.Active("MissionFailPanel"));
         Assert.False(run.Active("loadingScreen"));
+
+        // No air bag moment in a race: it stays folded away behind the driver.
+        Assert.False(run.Manager.Player!.Transform.Find("airBag")!.GameObject.ActiveSelf);
     }
 
     [Fact]
