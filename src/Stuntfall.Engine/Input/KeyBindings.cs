@@ -77,7 +77,7 @@ public sealed class KeyBindings
     /// <summary>Makes <paramref name="button"/> the action's pad button, unless something that acts beside it uses it.</summary>
     public BindAnswer BindPad(GameAction action, PadButton button)
     {
-        if ((ScopeOf(action) & Scope.Menus) != 0 && Array.IndexOf(MenuButtons, button) >= 0)
+        if (KeptPad(action, button))
         {
             return BindAnswer.KeptFor(Kept.Menus);
         }
@@ -139,7 +139,10 @@ public sealed class KeyBindings
         (name.StartsWith("keys.", StringComparison.Ordinal) || name.StartsWith("pad.", StringComparison.Ordinal))
         && GameActions.TryParse(name[(name.IndexOf('.', StringComparison.Ordinal) + 1)..], out _);
 
-    /// <summary>Takes one binding line of an action <see cref="Owns"/> knows; false (nothing changed) when a key or button in it is unknown.</summary>
+    /// <summary>
+    /// Takes one binding line of an action <see cref="Owns"/> knows; false (nothing changed) when a key or button in it
+    /// is unknown or one the keys page would refuse as kept, so a hand-edited file cannot take Escape or the menus' keys.
+    /// </summary>
     public bool TryRead(string name, string value)
     {
         GameActions.TryParse(name[(name.IndexOf('.', StringComparison.Ordinal) + 1)..], out var action);
@@ -148,7 +151,7 @@ public sealed class KeyBindings
         if (name.StartsWith("pad.", StringComparison.Ordinal))
         {
             PadButton? button = null;
-            if (parts.Length > 1 || (parts.Length == 1 && !TryName(parts[0], out button)))
+            if (parts.Length > 1 || (parts.Length == 1 && (!TryName(parts[0], out button) || KeptPad(action, button!.Value))))
             {
                 return false;
             }
@@ -165,7 +168,7 @@ public sealed class KeyBindings
 
         for (var i = 0; i < parts.Length; i++)
         {
-            if (!TryName(parts[i], out Key? key) || key == Key.None)
+            if (!TryName(parts[i], out Key? key) || key == Key.None || KeptKey(action, key!.Value) is not null)
             {
                 return false;
             }
@@ -195,6 +198,9 @@ public sealed class KeyBindings
 
         return (ScopeOf(action) & Scope.Menus) != 0 && Array.IndexOf(MenuKeys, key) >= 0 ? Kept.Menus : null;
     }
+
+    private static bool KeptPad(GameAction action, PadButton button) =>
+        (ScopeOf(action) & Scope.Menus) != 0 && Array.IndexOf(MenuButtons, button) >= 0;
 
     private static bool TryName<T>(string text, out T? value)
         where T : struct, Enum

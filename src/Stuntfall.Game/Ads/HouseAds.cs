@@ -34,17 +34,17 @@ public static class HouseAds
         var scene = rt.SceneName;
         if (ad == Stunts)
         {
-            return scene != SceneNames.Stunts;
+            return scene is not (SceneNames.Stunts or SceneNames.StuntBench);
         }
 
         if (ad == Race || ad == RaceLocked)
         {
-            return scene != SceneNames.Race && (ad == Race ? modes >= 1 : modes < 1);
+            return scene is not (SceneNames.Race or SceneNames.RaceBench) && (ad == Race ? modes >= 1 : modes < 1);
         }
 
         if (ad == Derby || ad == DerbyLocked)
         {
-            return scene != SceneNames.Derby && (ad == Derby ? modes >= 2 : modes == 1);
+            return scene is not (SceneNames.Derby or SceneNames.DerbyBench) && (ad == Derby ? modes >= 2 : modes == 1);
         }
 
         var car = Array.IndexOf(Cars, ad) + 1;

@@ -6,8 +6,8 @@ namespace Stuntfall.Game.Courses;
 
 /// <summary>
 /// What holds a raised course up: a box girder under every raised deck, and every <see cref="Spacing"/> metres
-/// along the road a bent of two columns under a cap beam, or one broad pier with a hammerhead cap where the road
-/// stands high, each column on a footing. Plain boxes, seen mostly from afar.
+/// along the road a bent of two columns under a cap beam, or one broad pier on a footing with a hammerhead cap where
+/// the road stands high. Plain boxes without the faces nobody sees, as they are seen mostly from afar.
 /// </summary>
 public static class DeckSupports
 {
@@ -15,7 +15,7 @@ public static class DeckSupports
     public const float RaisedFrom = 3f;
 
     /// <summary>Distance along the road between one support and the next.</summary>
-    public const float Spacing = 24f;
+    public const float Spacing = 30f;
 
     /// <summary>Above this a single broad pier carries the road instead of a pair of columns.</summary>
     public const float TallFrom = 28f;
@@ -28,7 +28,7 @@ public static class DeckSupports
 
     // Unit boxes without the faces that always meet the deck, the cap or the ground, which nobody sees.
     private static readonly Mesh Column = Sides("support column", top: false, bottom: false);
-    private static readonly Mesh Beam = Sides("support beam", top: false, bottom: true);
+    private static readonly Mesh Beam = Sides("support cap", top: false, bottom: true);
     private static readonly Mesh Footing = Sides("support footing", top: true, bottom: false);
 
     /// <summary>Adds the girders and supports of <paramref name="decks"/>, in course order, to <paramref name="into"/>.</summary>
@@ -45,7 +45,9 @@ public static class DeckSupports
             }
 
             var place = Matrix4x4.CreateFromQuaternion(d.Rotation) * Matrix4x4.CreateTranslation(d.Center);
-            Piece(into, Beam, new Vector3(d.Size.X - 2.5f, GirderDepth, d.Size.Z), new Vector3(0, -(d.Size.Y + GirderDepth) / 2, 0), place);
+            // The girder's sides only: from below the deck's own underside shows between them.
+            Piece(into, Column, new Vector3(d.Size.X - 2.5f, GirderDepth, d.Size.Z), new Vector3(0, -(d.Size.Y + GirderDepth) / 2, 0), place);
+
             for (var z = -d.Size.Z / 2; z < d.Size.Z / 2; z += 1f)
             {
                 sinceLast += 1f;
@@ -73,6 +75,7 @@ public static class DeckSupports
         {
             Piece(into, Beam, new Vector3(d.Size.X - 2f, CapDepth + 0.4f, 2.6f), new Vector3(0, capBottom + (CapDepth - 0.4f) / 2, 0), place);
             Pier(into, 0f, 3.2f, capBottom - 0.4f, place);
+            Piece(into, Footing, new Vector3(6.4f, 0.6f, 6.4f), new Vector3(0, 0.3f, 0), place);
             return;
         }
 
@@ -83,12 +86,9 @@ public static class DeckSupports
         }
     }
 
-    /// <summary>A column of width <paramref name="width"/> from a footing on the ground up to <paramref name="height"/>.</summary>
-    private static void Pier(MeshBuilder into, float x, float width, float height, Matrix4x4 place)
-    {
+    /// <summary>A column of width <paramref name="width"/> from the ground up to <paramref name="height"/>.</summary>
+    private static void Pier(MeshBuilder into, float x, float width, float height, Matrix4x4 place) =>
         Piece(into, Column, new Vector3(width, height, width), new Vector3(x, height / 2, 0), place);
-        Piece(into, Footing, new Vector3(width * 2f, 0.6f, width * 2f), new Vector3(x, 0.3f, 0), place);
-    }
 
     private static void Piece(MeshBuilder into, Mesh shape, Vector3 size, Vector3 at, Matrix4x4 place) =>
         into.Append(shape, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(at) * place);

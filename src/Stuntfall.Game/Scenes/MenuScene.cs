@@ -130,8 +130,8 @@ public static partial class MenuScene
 
         var inlay = new Material("Floor Inlay", Material.Shiny) { Color = new Color(0.1f, 0.11f, 0.14f) };
         inlay.SetColor(Material.SpecColor, new Color(0.4f, 0.4f, 0.45f));
-        SceneKit.Solid(rt, "Floor Ring", Meshes.Cylinder(7.2f, 0.02f, 48), glow, new Vector3(0, 0.01f, 0));
-        SceneKit.Solid(rt, "Floor Inlay", Meshes.Cylinder(7f, 0.03f, 48), inlay, new Vector3(0, 0.015f, 0));
+        SceneKit.Solid(rt, "Floor Ring", Meshes.Cylinder(7.2f, 0.02f, 32), glow, new Vector3(0, 0.01f, 0));
+        SceneKit.Solid(rt, "Floor Inlay", Meshes.Cylinder(7f, 0.03f, 32), inlay, new Vector3(0, 0.015f, 0));
         SceneKit.Solid(rt, "Turntable Rim", Meshes.Cylinder(4.5f, 0.12f, 40), glow, new Vector3(0, 0.06f, 0));
         SceneKit.Solid(rt, "Turntable", Meshes.Cylinder(4.2f, 0.3f, 40), steel, new Vector3(0, 0.15f, 0));
 

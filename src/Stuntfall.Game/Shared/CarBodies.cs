@@ -18,6 +18,7 @@ public static class CarBodies
     private static readonly Lazy<Look>[] Looks = [.. Enumerable.Range(0, CarCatalog.Count).Select(car => new Lazy<Look>(() => Design(car)))];
     private static readonly Mesh TyreMesh = BuildTyre();
     private static readonly Mesh RimMesh = BuildRim();
+    private static readonly Lazy<Mesh>[] Outlines = [.. Enumerable.Range(0, CarCatalog.Count).Select(car => new Lazy<Mesh>(() => BuildOutline(car)))];
 
     /// <summary>Where car <paramref name="car"/>'s driver sits and its door hangs.</summary>
     public static CarBody Layout(int car) => Looks[car].Value.Body;
@@ -36,30 +37,21 @@ public static class CarBodies
         Piece(rt, root, "Plates", look.Plates, materials.Plate);
     }
 
-    /// <summary>Only car <paramref name="car"/>'s painted shell and its glass, all in <paramref name="look"/>: the outline a see-through copy needs.</summary>
-    public static void Outline(Runtime rt, GameObject root, int car, Material look)
-    {
-        var parts = Looks[car].Value;
-        Piece(rt, root, "Body", parts.Paint, look);
-        Piece(rt, root, "Windows", parts.Glass, look);
-    }
+    /// <summary>
+    /// Car <paramref name="car"/>'s shell, glass and tyres as one mesh, made once: a see-through copy drawn in one
+    /// piece costs a draw instead of one per part.
+    /// </summary>
+    public static Mesh Outline(int car) => Outlines[car].Value;
 
     /// <summary>A wheel the controller spins and steers: a tyre turned to roll about x, with its rim as a child.</summary>
     public static GameObject Wheel(Runtime rt, GameObject root, string name, Vector3 hub)
     {
         var materials = CarMaterials.Of(rt);
-        var wheel = Tyre(rt, root, name, hub, materials.Tyre);
+        var wheel = Piece(rt, root, name, TyreMesh, materials.Tyre)!;
+        wheel.Transform.LocalPosition = hub;
+        wheel.Transform.LocalRotation = MathX.Euler(0, 0, 90);
         Piece(rt, wheel, "Rim", RimMesh, materials.Chrome);
         return wheel;
-    }
-
-    /// <summary>A tyre alone at <paramref name="hub"/>, turned to roll about x.</summary>
-    public static GameObject Tyre(Runtime rt, GameObject root, string name, Vector3 hub, Material material)
-    {
-        var tyre = Piece(rt, root, name, TyreMesh, material)!;
-        tyre.Transform.LocalPosition = hub;
-        tyre.Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        return tyre;
     }
 
     private static GameObject? Piece(Runtime rt, GameObject parent, string name, Mesh? mesh, Material material)
@@ -74,6 +66,26 @@ public static class CarBodies
         r.Mesh = mesh;
         r.Material = material;
         return go;
+    }
+
+    private static Mesh BuildOutline(int car)
+    {
+        var look = Looks[car].Value;
+        var size = CarCatalog.Size(car);
+        var outline = new MeshBuilder();
+        outline.Append(look.Paint, Matrix4x4.Identity);
+        if (look.Glass is not null)
+        {
+            outline.Append(look.Glass, Matrix4x4.Identity);
+        }
+
+        var roll = Matrix4x4.CreateFromQuaternion(MathX.Euler(0, 0, 90));
+        foreach (var (x, z) in new[] { (-1, 1), (1, 1), (-1, -1), (1, -1) })
+        {
+            outline.Append(TyreMesh, roll * Matrix4x4.CreateTranslation(x * size.WheelX, CarSize.WheelRadius, z * size.AxleZ));
+        }
+
+        return outline.Build(CarCatalog.DisplayName(car).ToLowerInvariant() + " outline");
     }
 
     private static Look Design(int car)

@@ -14,4 +14,7 @@ public enum LitFeatures
     Fog = 8,
     Unlit = 16,
     Textured = 32,
+
+    /// <summary>A broad, faint highlight worked out per corner instead of per pixel.</summary>
+    Sheen = 64,
 }

@@ -6,7 +6,7 @@ namespace Stuntfall.Window;
 public static class LitVariants
 {
     /// <summary>One past the largest combination: the size of a table indexed by features.</summary>
-    public const int Count = 64;
+    public const int Count = 128;
 
     /// <summary>The surface's own terms; shadows and fog are the frame's and join at bind time.</summary>
     public static LitFeatures ForSurface(in SurfaceLook look, bool specular, bool textured)
@@ -17,9 +17,10 @@ public static class LitVariants
             return f | LitFeatures.Unlit;
         }
 
+        // A broad lobe changes little across a face, so matte surfaces take it from their corners.
         if (specular && look.Highlight > 0f)
         {
-            f |= LitFeatures.Highlight;
+            f |= look.Sharpness <= SurfaceLook.BroadSharpness ? LitFeatures.Sheen : LitFeatures.Highlight;
         }
 
         if (specular && look.Reflection > 0f)

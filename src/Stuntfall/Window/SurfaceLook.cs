@@ -5,6 +5,9 @@ namespace Stuntfall.Window;
 /// <summary>How a material's shader name is drawn.</summary>
 public readonly record struct SurfaceLook(float Highlight, float Sharpness, float Reflection, bool Unlit)
 {
+    /// <summary>Highlights no sharper than this are broad enough to be worked out per corner.</summary>
+    public const float BroadSharpness = 30f;
+
     public static SurfaceLook For(string shader) => shader switch
     {
         GameMaterial.Shiny => new SurfaceLook(1.1f, 90f, 0.22f, false),

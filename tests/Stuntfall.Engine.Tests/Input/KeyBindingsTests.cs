@@ -80,6 +80,22 @@ public class KeyBindingsTests
         Assert.True(input.Held(GameAction.Brake));
     }
 
+    [Theory]
+    [InlineData("keys.accelerate", "W Escape")]
+    [InlineData("keys.brake", "Enter")]
+    [InlineData("keys.reset", "F11")]
+    [InlineData("keys.camera", "Tab")]
+    [InlineData("keys.confirm", "Up Enter")]
+    [InlineData("keys.pause", "Backspace")]
+    [InlineData("pad.confirm", "DpadUp")]
+    [InlineData("pad.pause", "East")]
+    public void A_line_naming_a_key_the_page_keeps_back_is_not_taken(string name, string value)
+    {
+        var b = new KeyBindings();
+        Assert.False(b.TryRead(name, value));
+        Assert.Equal(new KeyBindings().Lines(), b.Lines());
+    }
+
     [Fact]
     public void Bindings_come_back_from_their_lines_and_reset_to_what_the_game_came_with()
     {

@@ -169,7 +169,7 @@ public class RewardTests
     [Fact]
     public void A_video_watched_at_time_up_gives_the_level_60_seconds_and_the_car_drives_again()
     {
-        var run = AdRun.Start("Game", ("CurrentLevel", 4), ("SelectedVehicle", 6), ("car6", 1));
+        var run = AdRun.Start("Game", ("CurrentLevel", 5), ("SelectedVehicle", 6), ("car6", 1));
         var manager = run.Rt.FindObjectOfType<IngameManager>()!;
         run.Seconds(AdRun.AdsLoaded);
         manager.timer = 0.1f;

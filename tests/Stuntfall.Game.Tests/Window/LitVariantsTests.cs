@@ -14,7 +14,7 @@ public class LitVariantsTests
     [Theory]
     [InlineData(GameMaterial.Shiny, true, false, true, true, LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog)]
     [InlineData(GameMaterial.SeeThrough, true, false, false, false, LitFeatures.Highlight | LitFeatures.Reflection)]
-    [InlineData("Standard", true, true, true, true, LitFeatures.Highlight | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Textured)]
+    [InlineData("Standard", true, true, true, true, LitFeatures.Sheen | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Textured)]
     [InlineData("Standard", false, false, true, false, LitFeatures.Shadows)]
     [InlineData(GameMaterial.Shiny, false, true, false, true, LitFeatures.Fog | LitFeatures.Textured)]
     [InlineData(GameMaterial.Unlit, true, false, true, true, LitFeatures.Unlit | LitFeatures.Fog)]
@@ -32,11 +32,11 @@ public class LitVariantsTests
     [Fact]
     public void Defines_follow_the_version_line_and_name_blocks_the_shader_has()
     {
-        var all = LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Unlit | LitFeatures.Textured;
+        var all = LitFeatures.Highlight | LitFeatures.Reflection | LitFeatures.Shadows | LitFeatures.Fog | LitFeatures.Unlit | LitFeatures.Textured | LitFeatures.Sheen;
         var lines = LitVariants.Source(LitFragment, all).Split('\n');
         Assert.Equal("#version 330", lines[0].TrimEnd('\r'));
         var defines = lines.Skip(1).TakeWhile(l => l.StartsWith("#define ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(6, defines.Count);
+        Assert.Equal(7, defines.Count);
         foreach (var define in defines)
         {
             Assert.Matches("#if(n?def | defined\\()" + define["#define ".Length..], LitFragment);

@@ -2,6 +2,7 @@ using System.Collections;
 using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
+using Stuntfall.Engine.Vehicles;
 
 namespace Stuntfall.Game.Modes.Stunts;
 
@@ -96,10 +97,20 @@ public sealed partial class IngameManager
         SetActive(vehicleCanvas, true);
         SetActive(thirdPersopncam, false);
         SetActive(vehicleCameraObject, true);
+        SeatDriver(true);
         // Time that ran out while the driver got in keeps the car where it stands until extra time frees it.
         if (!TimeIsUp)
         {
             SetKinematic(false);
+        }
+    }
+
+    /// <summary>An empty car takes no controls: on a level that starts on foot the drive keys would drive it off unmanned.</summary>
+    private void SeatDriver(bool seated)
+    {
+        if (Player?.GetComponent<VehicleController>() is { } vc)
+        {
+            vc.AcceptsInput = seated;
         }
     }
 

@@ -37,6 +37,11 @@ public sealed partial class IngameManager : ILevelSteering
         SetControls();
         setEnviornment();
         SpawnPlayerVehicle();
+        if (Record.thirdPersonActive)
+        {
+            SeatDriver(false);
+        }
+
         AttachGhost(BestTimeRules.Stunts);
         HideObjects();
         ShowEnviornment();

@@ -44,13 +44,9 @@ public static class BestTimes
             return new RunResult(kind, ms, best, false, medal);
         }
 
-        // The medal goes first: should the game stop between the two, the better medal is kept with the old best.
-        if (medal > MedalOf(rt, mode, level))
-        {
-            rt.BestTimes.Write(MedalKey(mode, level), (int)medal);
-        }
-
-        rt.BestTimes.Write(Key(mode, level), ms);
+        // The time and the medal it earned are saved together, so a stop part-way never splits them.
+        var kept = (Medal)Math.Max((int)medal, (int)MedalOf(rt, mode, level));
+        rt.BestTimes.WriteAll((Key(mode, level), ms), (MedalKey(mode, level), (int)kept));
         return new RunResult(kind, ms, ms, true, medal);
     }
 

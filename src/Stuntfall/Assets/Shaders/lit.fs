@@ -1,6 +1,6 @@
 #version 330
 
-// Built in variants: the loader puts HIGHLIGHT, REFLECTION, SHADOWS, FOG, UNLIT or TEXTURED defines after the version
+// Built in variants: the loader puts HIGHLIGHT, SHEEN, REFLECTION, SHADOWS, FOG, UNLIT or TEXTURED defines after the version
 // line. Software GL runs both sides of every branch, so each surface gets only the terms it shows; a plain surface
 // reads no texture.
 
@@ -12,6 +12,9 @@ in vec2 fragUv;
 in vec3 fragNormal;
 in vec3 fragAmbient;
 in vec4 fragSun;
+#endif
+#ifdef SHEEN
+in float fragSheen;
 #endif
 
 uniform sampler2D texture0;
@@ -88,10 +91,14 @@ void main()
     vec3 v = normalize(viewPos - fragPos);
 #endif
 
+#if defined(HIGHLIGHT) || defined(SHEEN)
 #ifdef HIGHLIGHT
     vec3 h = normalize(sunDir + v);
-    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * vis * smoothstep(0.0, 0.1, fragSun.a);
-    vec3 highlight = specColor * sunColor * spec;
+    float spec = pow(max(dot(n, h), 0.0), surface.y) * surface.x * smoothstep(0.0, 0.1, fragSun.a);
+#else
+    float spec = fragSheen;
+#endif
+    vec3 highlight = specColor * sunColor * spec * vis;
     color += highlight;
     alpha = clamp(alpha + dot(highlight, vec3(0.33)), 0.0, 1.0);
 #endif
@@ -103,8 +110,9 @@ void main()
 #endif
 
 #ifdef FOG
-    float f = fog.a * length(viewPos - fragPos);
-    color = mix(fog.rgb, color, exp(-f * f));
+    // exp(-(density * distance)^2), from the squared distance: no square root per pixel.
+    vec3 d = viewPos - fragPos;
+    color = mix(fog.rgb, color, exp(-fog.a * fog.a * dot(d, d)));
 #endif
 
     finalColor = vec4(color, alpha);

@@ -20,6 +20,10 @@ uniform vec3 ambientColor;
 uniform vec3 skyTop;
 uniform vec3 skyGround;
 uniform float side;         // 1 where front faces show, -1 where back faces do
+#ifdef SHEEN
+uniform vec3 viewPos;
+uniform vec4 surface;       // x highlight strength, y highlight power
+#endif
 
 out vec3 fragPos;
 #ifdef TEXTURED
@@ -29,6 +33,9 @@ out vec2 fragUv;
 out vec3 fragNormal;         // facing the eye
 out vec3 fragAmbient;
 out vec4 fragSun;           // rgb the sun's light before shadowing, a the normal against the sun
+#endif
+#ifdef SHEEN
+out float fragSheen;        // the highlight before shadowing: a broad lobe, so exact enough per corner
 #endif
 #ifdef SHADOWS
 out vec4 shadowPos;         // where the pixel lies on the sun's map: linear in the position, so exact per corner
@@ -54,6 +61,10 @@ void main()
     vec3 normal = normalize(mat3(matNormal) * vertexNormal);
     fragNormal = normal * side;
     light(fragNormal, fragAmbient, fragSun);
+#ifdef SHEEN
+    vec3 h = normalize(sunDir + normalize(viewPos - fragPos));
+    fragSheen = pow(max(dot(fragNormal, h), 0.0), surface.y) * surface.x * smoothstep(0.0, 0.1, fragSun.a);
+#endif
 #endif
 #ifdef SHADOWS
     // Pushing the lookup out along the normal keeps flat ground free of acne at low sun angles.
