@@ -5,7 +5,8 @@ namespace Stuntfall.Window;
 /// <summary>
 /// The automatic quality's judge: over the first seconds of each scene it looks at how long frames take and, while
 /// they do not hold 60 a second, draws the 3D view one render scale smaller, until the frames hold or the smallest
-/// scale is reached. It only ever steps down, so the picture never swings back and forth during play.
+/// scale is reached. It only ever steps down, so the picture never swings back and forth during play. Frames in which
+/// a panel hid the 3D view say nothing of its cost and are passed over.
 /// </summary>
 public sealed class QualityGovernor
 {
@@ -38,10 +39,13 @@ public sealed class QualityGovernor
         _held = false;
     }
 
-    /// <summary>Counts one frame of <paramref name="intervalMs"/>; true when this frame stepped the render scale down.</summary>
-    public bool Frame(QualitySettings quality, double intervalMs)
+    /// <summary>
+    /// Counts one frame of <paramref name="intervalMs"/>, in which the 3D view was drawn or not; true when this frame
+    /// stepped the render scale down.
+    /// </summary>
+    public bool Frame(QualitySettings quality, double intervalMs, bool sceneDrawn)
     {
-        if (_held || !quality.Automatic)
+        if (_held || !quality.Automatic || !sceneDrawn)
         {
             return false;
         }

@@ -100,6 +100,7 @@ public static class WindowHost
         renderer.Timer = passes;
         var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
         var governor = new QualityGovernor();
+        var sceneDrawn = false;
 
         // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
         var hadFocus = false;
@@ -130,7 +131,7 @@ public static class WindowHost
                 pacer.SkipNextInterval();
                 governor.SceneShown();
             }
-            else if (governor.Frame(rt.Quality, pacer.LastIntervalMs))
+            else if (governor.Frame(rt.Quality, pacer.LastIntervalMs, sceneDrawn))
             {
                 pacer.RestartSteady();
             }
@@ -146,7 +147,7 @@ public static class WindowHost
             audio.Update(rt.Audio);
             passes.Lap(FramePass.Game);
             Raylib.BeginDrawing();
-            Draw(rt, renderer, painter);
+            sceneDrawn = Draw(rt, renderer, painter);
             Raylib.EndDrawing();
             pacer.EndFrame();
         }
@@ -180,7 +181,8 @@ public static class WindowHost
         return hz is >= 30 and <= 360 ? hz : DefaultFps;
     }
 
-    private static void Draw(Runtime rt, Renderer renderer, UiPainter painter)
+    /// <summary>Draws the frame; false when a panel covered the whole window, so the 3D view was not drawn.</summary>
+    private static bool Draw(Runtime rt, Renderer renderer, UiPainter painter)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -197,6 +199,7 @@ public static class WindowHost
         renderer.Timer.Lap(FramePass.Interface);
         FocusFrame.Draw(rt, h);
         WindowSettings.DrawCounter(rt.Settings, painter.Text, Engine.UI.Canvas.ScaleFor(w, h));
+        return covering < 0;
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>

@@ -16,6 +16,7 @@ public class QualityGovernorTests
     [InlineData("40x600", 0.75f, 2)] // slow throughout: down to the smallest scale and no further
     [InlineData("500x2 10x300", 1f, 0)] // a fresh scene's hitches are not play
     [InlineData("10x300 60x300", 1f, 0)] // once the frames held, later slow ones change nothing
+    [InlineData("5x300hidden 40x600", 0.75f, 2)] // fast frames behind a full-window panel do not count as holding
     public void Steps_down_only_while_frames_miss_sixty_a_second(string frames, float scale, int steps)
     {
         var quality = new QualitySettings();
@@ -55,17 +56,18 @@ public class QualityGovernorTests
         Assert.Equal(0.75f, quality.RenderScale);
     }
 
-    /// <summary>Plays runs of frames written "MSxCOUNT", returning the steps taken.</summary>
+    /// <summary>Plays runs of frames written "MSxCOUNT", with "hidden" after it when a panel covered the 3D view, returning the steps taken.</summary>
     private static int Play(QualityGovernor governor, QualitySettings quality, string frames)
     {
         var steps = 0;
         foreach (var run in frames.Split(' '))
         {
-            var parts = run.Split('x');
+            var hidden = run.EndsWith("hidden", StringComparison.Ordinal);
+            var parts = run.Replace("hidden", string.Empty, StringComparison.Ordinal).Split('x');
             var ms = double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
             for (var i = 0; i < int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture); i++)
             {
-                if (governor.Frame(quality, ms))
+                if (governor.Frame(quality, ms, sceneDrawn: !hidden))
                 {
                     steps++;
                 }
