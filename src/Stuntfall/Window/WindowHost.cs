@@ -31,6 +31,12 @@ public static class WindowHost
             throw new UsageException(NoWindow);
         }
 
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && !X11Display.CanOpen())
+        {
+            throw new UsageException($"cannot open the display {Environment.GetEnvironmentVariable("DISPLAY")}; --headless runs without one, xvfb-run gives a virtual display");
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(options.BenchWindow ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);

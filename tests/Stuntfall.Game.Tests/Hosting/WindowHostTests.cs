@@ -99,8 +99,10 @@ public class WindowHostTests(VirtualDisplay display)
         Assert.InRange((xs.Min() + xs.Max()) / 2.0, 636, 644);
     }
 
-    [Fact]
-    public void Without_a_display_the_window_run_stops_with_a_message_not_a_crash()
+    [Theory]
+    [InlineData(null, "cannot open a window")]
+    [InlineData(":9973", "cannot open the display :9973")]
+    public void Without_a_display_the_window_run_stops_with_a_message_not_a_crash(string? display, string message)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -116,9 +118,14 @@ public class WindowHostTests(VirtualDisplay display)
 
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
         var (exit, _, errors) = RunToEnd(info);
         Assert.Equal(2, exit);
-        Assert.Contains("cannot open a window", errors);
+        Assert.Contains(message, errors);
     }
 
     private sealed record WindowRun(PngPixels Picture, JsonElement Report, string Output, string Errors);
