@@ -16,6 +16,10 @@ public sealed class ParticleEmitter : Component
     private Particle[] _pool = [];
     private float _owed;
 
+    // Puffs draw on a random source of their own: how many a frame spawns depends on the frame rate, and drawing on
+    // the game's would let the frame rate, or a change of look, change what the game goes on to pick.
+    private RandomSource? _random;
+
     /// <summary>Set before the emitter first comes on.</summary>
     public ParticlePreset Preset { get; set; } = ParticlePreset.Smoke;
 
@@ -110,7 +114,7 @@ public sealed class ParticleEmitter : Component
             }
 
             var p = Preset;
-            var rnd = Runtime.Random;
+            var rnd = _random ??= new RandomSource(Seed(GameObject.Name));
             q.Alive = true;
             q.Age = 0f;
             q.Life = rnd.Range(p.MinLife, p.MaxLife);
@@ -143,6 +147,18 @@ public sealed class ParticleEmitter : Component
         q.Alive = false;
         q.Renderer.Enabled = false;
         AliveCount--;
+    }
+
+    /// <summary>A seed from the emitter's name, the same in every run.</summary>
+    private static int Seed(string name)
+    {
+        var seed = 17;
+        foreach (var c in name)
+        {
+            seed = (seed * 31) + c;
+        }
+
+        return seed;
     }
 
     private static Vector3 InBall(RandomSource rnd)

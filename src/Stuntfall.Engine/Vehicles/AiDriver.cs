@@ -32,6 +32,9 @@ public sealed class AiDriver : Component
     private BrakeZone? _zone;
     private WaypointContainer? _waypoints;
 
+    // How long the chase target has been all but still.
+    private float _sitting;
+
     public WaypointContainer? Waypoints
     {
         get => _waypoints;
@@ -58,11 +61,14 @@ public sealed class AiDriver : Component
 
     /// <summary>
     /// How near (m) the chase target must come, ahead of the car, for a car on its route to go for it anyway; 0 never.
-    /// Only a target slower than <see cref="PounceBelowKmh"/> is worth leaving the route for.
+    /// Only a sitter is worth leaving the route for: a target slower than <see cref="PounceBelowKmh"/> for
+    /// <see cref="PounceAfter"/> seconds, not one that has just slowed to turn.
     /// </summary>
     public float PounceRange { get; set; }
 
     public float PounceBelowKmh { get; set; } = 10f;
+
+    public float PounceAfter { get; set; } = 1.5f;
 
     /// <summary>The other cars on the road, which the driver passes and keeps clear of.</summary>
     public List<VehicleController> Traffic { get; } = new();
@@ -235,7 +241,9 @@ public sealed class AiDriver : Component
             return false;
         }
 
-        if (chase.GameObject.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() * 3.6f >= PounceBelowKmh)
+        var slow = chase.GameObject.GetComponent<Rigidbody>() is not { } body || body.Velocity.Length() * 3.6f < PounceBelowKmh;
+        _sitting = slow ? _sitting + GameTime.FixedStep : 0f;
+        if (_sitting < PounceAfter)
         {
             return false;
         }

@@ -127,8 +127,7 @@ public static partial class MenuScene
         var wall = new Material("Backdrop", Material.Lit) { Color = new Color(0.2f, 0.24f, 0.34f) };
         var stripes = new Material("Backdrop Band", Material.Unlit) { Color = MenuArt.Accent, Texture = "stripes", TextureScale = new Vector2(6, 1) };
 
-        var inlay = new Material("Floor Inlay", Material.Shiny) { Color = new Color(0.1f, 0.11f, 0.14f) };
-        inlay.SetColor(Material.SpecColor, new Color(0.4f, 0.4f, 0.45f));
+        var inlay = new Material("Floor Inlay", Material.Lit) { Color = new Color(0.1f, 0.11f, 0.14f) };
         SceneKit.Solid(rt, "Floor Ring", Meshes.Cylinder(7.2f, 0.02f, 32), glow, new Vector3(0, 0.01f, 0));
         SceneKit.Solid(rt, "Floor Inlay", Meshes.Cylinder(7f, 0.03f, 32), inlay, new Vector3(0, 0.015f, 0));
         SceneKit.Solid(rt, "Turntable Rim", Meshes.Cylinder(4.5f, 0.12f, 40), glow, new Vector3(0, 0.06f, 0));
@@ -141,8 +140,7 @@ public static partial class MenuScene
 
         // A closed ring of tall panels, each a little wider than its share of the ring so neighbours overlap, with a
         // pillar over every joint and a band of scrolling stripes along the top.
-        var pillarMat = new Material("Backdrop Pillar", Material.Shiny) { Color = new Color(0.34f, 0.36f, 0.42f) };
-        pillarMat.SetColor(Material.SpecColor, new Color(0.5f, 0.5f, 0.55f));
+        var pillarMat = new Material("Backdrop Pillar", Material.Lit) { Color = new Color(0.34f, 0.36f, 0.42f) };
         var share = MathF.Tau / WallPanels;
         var panelWidth = 2 * (ShowroomRadius + 0.2f) * MathF.Sin(share / 2) + 0.1f;
         var panelMesh = Meshes.Box(new Vector3(panelWidth, WallHeight, 0.4f));

@@ -28,22 +28,26 @@ public sealed class DerbyCars
     // The opponents' models, heavier ones later, so every arena mixes several.
     private static readonly int[] Models = [3, 1, 2, 5, 0, 4, 3];
 
+    /// <summary>
+    /// A hard hit: a quick spray of small, hot points flying wide, gone in under half a second; big soft ones would
+    /// read as a puff of dust.
+    /// </summary>
     public static readonly ParticlePreset Sparks = new()
     {
         Name = "sparks",
-        Capacity = 24,
-        Burst = 24,
-        MinLife = 0.4f,
-        MaxLife = 0.9f,
-        Speed = 5f,
-        Spread = 7f,
-        Radius = 0.25f,
-        Acceleration = new Vector3(0, -12f, 0),
-        Drag = 1f,
-        StartSize = 0.42f,
-        EndSize = 0.1f,
-        StartColor = new Color(1f, 0.95f, 0.6f, 1f),
-        EndColor = new Color(1f, 0.45f, 0.1f, 0f),
+        Capacity = 48,
+        Burst = 48,
+        MinLife = 0.15f,
+        MaxLife = 0.4f,
+        Speed = 10f,
+        Spread = 9f,
+        Radius = 0.15f,
+        Acceleration = new Vector3(0, -16f, 0),
+        Drag = 1.2f,
+        StartSize = 0.17f,
+        EndSize = 0.05f,
+        StartColor = new Color(1f, 0.97f, 0.45f, 1f),
+        EndColor = new Color(1f, 0.45f, 0.05f, 0.7f),
         Shader = Material.Unlit,
     };
 

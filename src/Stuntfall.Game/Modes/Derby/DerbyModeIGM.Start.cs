@@ -61,7 +61,7 @@ public sealed partial class DerbyModeIGM
     }
 
     /// <summary>How near the player must come, ahead of an opponent on its route, for it to ram the player anyway.</summary>
-    public const float PounceRange = 30f;
+    public const float PounceRange = 40f;
 
     public void SpawnOpponentVehicle()
     {

@@ -42,6 +42,7 @@ public sealed partial class IngameManager
         }
 
         HideObjects();
+        HoldOldCarOffer();
         SetActive(MissionCompletePanel, true);
         useTimer = false;
         CalculatePoints();

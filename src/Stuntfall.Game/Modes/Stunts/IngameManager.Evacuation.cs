@@ -121,6 +121,7 @@ public sealed partial class IngameManager
         SetActive(parachutePanel, false);
         useTimer = false;
         HideObjects();
+        HoldOldCarOffer();
         SetKinematic(true);
         SetActive(MissionFailPanel, true);
         showbanner = false;

@@ -12,6 +12,8 @@ public sealed partial class IngameManager
     private static readonly int[] OldFromLevel = [3, 5, 7, 9, 11, 12, 15];
     private static readonly int[] NextCarPrice = [800, 1000, 1400, 1900, 2000, 2500];
 
+    private bool _heldOldCarOffer;
+
     /// <summary>The first level on which the car counts as too old, or null for a car that never does.</summary>
     public static int? OldCarThreshold(int car) => car >= 0 && car < OldFromLevel.Length ? OldFromLevel[car] : null;
 
@@ -64,6 +66,25 @@ public sealed partial class IngameManager
         if (car == 0)
         {
             Runtime.Log.Line("show panel");
+        }
+    }
+
+    /// <summary>A panel over the road covers the old-car offer: it waits out of sight beneath and comes back with play.</summary>
+    private void HoldOldCarOffer()
+    {
+        if (oldCarShowDialogue is { ActiveSelf: true })
+        {
+            oldCarShowDialogue.SetActive(false);
+            _heldOldCarOffer = true;
+        }
+    }
+
+    private void ReleaseOldCarOffer()
+    {
+        if (_heldOldCarOffer)
+        {
+            _heldOldCarOffer = false;
+            SetActive(oldCarShowDialogue, true);
         }
     }
 

@@ -10,6 +10,7 @@ public sealed partial class IngameManager
         panel.SetActive(true);
         HideObjects();
         HoldWalkers();
+        HoldOldCarOffer();
         Write(ProgressKeys.PauseAdCallDB, 1);
         showbanner = true;
         bannerShowRectangle();
@@ -24,6 +25,7 @@ public sealed partial class IngameManager
         Runtime.Audio.ListenerVolume = 1f;
         ShowObjects();
         ReleaseWalkers();
+        ReleaseOldCarOffer();
         showbanner = false;
         StartRoutine(bannersHideRepeat());
     }

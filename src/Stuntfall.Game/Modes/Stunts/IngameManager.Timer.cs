@@ -22,6 +22,7 @@ public sealed partial class IngameManager
             _extraTime = true;
             SetKinematic(false);
             ReleaseWalkers();
+            ReleaseOldCarOffer();
             // The extra time is the answer to the time-up panel, so play goes on without it.
             SetActive(timeFinishedPanel, false);
             Write(ProgressKeys.RewardWacthed, 0);
@@ -52,6 +53,7 @@ public sealed partial class IngameManager
     public override void TimeFinished()
     {
         HoldWalkers();
+        HoldOldCarOffer();
         if (rewardAdShown)
         {
             SetActive(MissionFailPanel, true);
