@@ -7,7 +7,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Ads;
 using Stuntfall.Game.Progress;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Ghosts;
 using Stuntfall.Game.Shared.Records;

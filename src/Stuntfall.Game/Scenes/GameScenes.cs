@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Menu;
 using Stuntfall.Game.Modes.Derby;
 using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Modes.Stunts;

@@ -3,6 +3,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Services;
 using Stuntfall.Game.Ads;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Modes.Stunts;
 
 namespace Stuntfall.Game.Tests.Ads;
@@ -220,7 +221,7 @@ public class RewardTests
 
     private static void TimeUp(AdRun run)
     {
-        run.Rt.FindObjectOfType<Levels.LevelController>()!.timer = 0.1f;
+        run.Rt.FindObjectOfType<LevelController>()!.timer = 0.1f;
         Assert.True(run.Until(() => run.Active("timeFinishedPanel") || run.Active("MissionFailPanel"), 10), "the time did not run out");
     }
 

@@ -1,5 +1,6 @@
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Tests.Hosting;
 using Stuntfall.Game.Tests.Modes.Stunts;
@@ -141,7 +142,7 @@ public class SettingsTests
     {
         var run = SceneRun.Open(scene, false, ("Controls", stored), ("CurrentLevel", 1), ("tutoshow", 1));
         run.Seconds(1);
-        run.Rt.FindObjectOfType<Levels.LevelController>()!.PausePanel!.SetActive(true);
+        run.Rt.FindObjectOfType<LevelController>()!.PausePanel!.SetActive(true);
         run.Frames(1);
         Assert.Equal("STEERING", run.Text("SteeringLabel"));
         foreach (var button in new[] { "SetButtonControls", "SetSteeringControls", "SettiltControls" })

@@ -1,4 +1,5 @@
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Records;

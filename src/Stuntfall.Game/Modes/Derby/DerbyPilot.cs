@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 
 namespace Stuntfall.Game.Modes.Derby;
 

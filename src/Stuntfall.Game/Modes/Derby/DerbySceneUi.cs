@@ -4,7 +4,7 @@ using Stuntfall.Engine.UI;
 using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Records;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 using Stuntfall.Game.Levels;
 
 namespace Stuntfall.Game.Modes.Derby;

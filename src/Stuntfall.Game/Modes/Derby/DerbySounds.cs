@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 

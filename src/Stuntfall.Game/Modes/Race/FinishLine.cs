@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Vehicles;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 
 namespace Stuntfall.Game.Modes.Race;
 

@@ -4,6 +4,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Courses;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 

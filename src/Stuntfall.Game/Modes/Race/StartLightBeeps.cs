@@ -1,6 +1,7 @@
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 

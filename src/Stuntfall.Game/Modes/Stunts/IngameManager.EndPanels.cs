@@ -1,6 +1,7 @@
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Modes.Stunts;

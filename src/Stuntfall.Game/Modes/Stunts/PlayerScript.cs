@@ -6,7 +6,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Effects;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 

@@ -3,7 +3,7 @@ using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
 using Stuntfall.Game.Courses;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 
 namespace Stuntfall.Game.Modes.Stunts;
 

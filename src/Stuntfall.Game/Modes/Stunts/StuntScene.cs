@@ -8,6 +8,7 @@ using Stuntfall.Engine.Physics;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Game.Courses;
 using Stuntfall.Game.Effects;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Modes.Stunts;

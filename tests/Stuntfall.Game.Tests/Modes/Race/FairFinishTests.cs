@@ -3,7 +3,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Modes.Race;
 using Stuntfall.Game.Shared;
-using Stuntfall.Game.Shared.Driving;
+using Stuntfall.Game.Levels.Driving;
 using Stuntfall.Game.Tests.Hosting;
 
 namespace Stuntfall.Game.Tests.Modes.Race;

@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Levels;
 using Stuntfall.Game.Modes.Stunts;
 using Stuntfall.Game.Shared;
 

@@ -1,6 +1,6 @@
 using Stuntfall.Engine.Input;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>
 /// A level's pause by keys and by the window: P or the pad's start button opens the pause panel and closes it again

@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>
 /// The on-screen buttons an autopilot works, by scene name: held down and let go as a player's finger would, or

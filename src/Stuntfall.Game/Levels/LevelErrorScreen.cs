@@ -2,8 +2,9 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
+using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>What a level scene shows instead of its level when a level file cannot be read: a title and the reason.</summary>
 public static class LevelErrorScreen

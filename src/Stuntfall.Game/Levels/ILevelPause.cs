@@ -1,6 +1,6 @@
 using Stuntfall.Engine.Core;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>What a level controller gives the shared pause: its panel, whether play can pause now, and the pause and resume buttons' work.</summary>
 public interface ILevelPause

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>
 /// A road's centre line as an autopilot follows it: where the car is on it, a point some way on, and how fast the

@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>A level's driving-only items (the on-screen controls and the like): hidden, with the wheel's steering, while a panel or sequence is up.</summary>
 public static class DrivingItems

@@ -2,11 +2,10 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
-using static Stuntfall.Game.Scenes.MenuWidgets;
+using static Stuntfall.Game.Menu.MenuWidgets;
 
-namespace Stuntfall.Game.Scenes;
+namespace Stuntfall.Game.Menu;
 
 public static partial class MenuScene
 {

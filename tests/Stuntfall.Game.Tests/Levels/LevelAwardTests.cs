@@ -1,7 +1,7 @@
 using Stuntfall.Game.Levels;
 using Stuntfall.Game.Tests.Hosting;
 
-namespace Stuntfall.Game.Tests.Shared;
+namespace Stuntfall.Game.Tests.Levels;
 
 [Collection("headless")]
 public class LevelAwardTests

@@ -6,11 +6,10 @@ using Stuntfall.Engine.Paths;
 using Stuntfall.Engine.Rendering;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
-using Stuntfall.Game.Menu;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Scenes;
+namespace Stuntfall.Game.Menu;
 
 /// <summary>
 /// The menu scene (build 1): an open-air showroom with the current car on a turntable, and the menu's panels over

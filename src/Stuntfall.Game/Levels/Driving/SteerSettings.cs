@@ -3,7 +3,7 @@ using Stuntfall.Engine.Vehicles;
 using Stuntfall.Game.Progress;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>The stored steering scheme ("Controls": 0 buttons, 1 wheel, 2 tilt) put into the vehicle settings.</summary>
 public static class SteerSettings

@@ -1,6 +1,6 @@
 using Stuntfall.Engine.Core;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>The game time a car crossed its finish line, kept on the car; a car finishes once.</summary>
 public sealed class FinishMark : Component

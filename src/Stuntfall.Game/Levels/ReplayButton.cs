@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>A level's REPLAY: the window shows the run again round the player's car; without a window there is nothing to show it on, so it stays hidden.</summary>
 public static class ReplayButton

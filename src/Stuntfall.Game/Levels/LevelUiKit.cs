@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>The interface pieces every level scene draws alike: the clock, the panels' frame, the points rows, the no-reward screen.</summary>
 public static class LevelUiKit

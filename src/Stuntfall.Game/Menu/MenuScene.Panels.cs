@@ -3,12 +3,11 @@ using Stuntfall.Engine.Animation;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
-using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 using Stuntfall.Game.Shared.Records;
-using static Stuntfall.Game.Scenes.MenuWidgets;
+using static Stuntfall.Game.Menu.MenuWidgets;
 
-namespace Stuntfall.Game.Scenes;
+namespace Stuntfall.Game.Menu;
 
 public static partial class MenuScene
 {

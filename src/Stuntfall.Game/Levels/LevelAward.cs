@@ -1,8 +1,9 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Progress;
+using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>What completing a level earns: its points onto the coins, and the mode's next level opened.</summary>
 public static class LevelAward

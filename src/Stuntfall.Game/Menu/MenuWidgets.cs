@@ -1,10 +1,9 @@
 using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Menu;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Scenes;
+namespace Stuntfall.Game.Menu;
 
 /// <summary>The menu's look in one place: headings, big rounded buttons, dialogs and dimmed backdrops.</summary>
 internal static class MenuWidgets

@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>The keys and pad over a level's panels: where the focus starts on each, what Escape (or B) does there, and on the road the pause.</summary>
 public static class LevelKeys

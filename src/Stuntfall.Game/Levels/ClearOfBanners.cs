@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>
 /// Keeps a level panel's box clear of the banners that come with it: on a screen where the box would reach under one,

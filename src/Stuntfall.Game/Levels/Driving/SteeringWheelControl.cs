@@ -3,7 +3,7 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>
 /// The on-screen steering wheel: while held, how far the finger is left or right of the wheel's centre steers the

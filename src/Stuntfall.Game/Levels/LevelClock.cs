@@ -2,7 +2,7 @@ using System.Globalization;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>The countdown's display: the time as "mm:ss", green, and red for the last 15 seconds.</summary>
 public sealed class LevelClock

@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>Shows the steering part of the driving controls that the vehicle settings ask for: buttons, wheel or tilt.</summary>
 public sealed class SteerScheme : Component

@@ -1,8 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
-using Stuntfall.Game.Menu;
 
-namespace Stuntfall.Game.Scenes;
+namespace Stuntfall.Game.Menu;
 
 public static partial class MenuScene
 {

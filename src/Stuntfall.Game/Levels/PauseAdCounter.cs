@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Store;
 using Stuntfall.Game.Progress;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>Every second pause asks for an advert; the count ("pausead") is kept in the record, across levels and modes.</summary>
 public static class PauseAdCounter

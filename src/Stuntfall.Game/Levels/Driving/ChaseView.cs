@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Vehicles;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>The chase camera's two presets that the camera button takes in turn (far: 8 behind, 4 up; near), and its finish view.</summary>
 public static class ChaseView

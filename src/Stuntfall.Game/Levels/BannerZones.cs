@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntfall.Engine.Services.Ads;
 using Stuntfall.Engine.UI;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>
 /// Where the two banners of a pause or end screen lie, in canvas units: the strip at the top left and the rectangle

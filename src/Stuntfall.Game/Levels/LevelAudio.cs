@@ -2,7 +2,7 @@ using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Core;
 using Stuntfall.Game.Progress;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>A level's music and button sounds: made under the controller's object, and set by the sound switch.</summary>
 public static class LevelAudio

@@ -2,11 +2,10 @@ using System.Numerics;
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.UI;
 using Stuntfall.Game.Effects;
-using Stuntfall.Game.Menu;
-using static Stuntfall.Game.Scenes.MenuWidgets;
+using static Stuntfall.Game.Menu.MenuWidgets;
 using Stuntfall.Game.Shared;
 
-namespace Stuntfall.Game.Scenes;
+namespace Stuntfall.Game.Menu;
 
 public static partial class MenuScene
 {

@@ -4,7 +4,7 @@ using Stuntfall.Engine.Input;
 using Stuntfall.Engine.UI;
 using Stuntfall.Engine.Vehicles;
 
-namespace Stuntfall.Game.Shared.Driving;
+namespace Stuntfall.Game.Levels.Driving;
 
 /// <summary>The on-screen driving controls every level scene shows: pedals, and the steering of the chosen scheme.</summary>
 public static class DriveControls

@@ -1,7 +1,7 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 
-namespace Stuntfall.Game.Shared;
+namespace Stuntfall.Game.Levels;
 
 /// <summary>A level's sky: one of its candidates drawn at start, then turned with game time.</summary>
 public static class LevelSky
