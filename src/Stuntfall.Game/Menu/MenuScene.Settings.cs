@@ -99,10 +99,10 @@ public static partial class MenuScene
     private static void DisplayPage(GameObject page, MainMenuManager mm, SettingsPages view)
     {
         view.qualityValue = Stepper(page, mm, "Quality", "QUALITY", -275, view.StepQuality);
-        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -363, view.ToggleFullscreen);
-        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -451, view.ToggleVsync);
-        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -539, view.ToggleCounter);
-        view.ghostValue = Toggle(page, mm, "Ghost", "GHOST CAR", -627, view.ToggleGhost);
+        view.fullscreenValue = Toggle(page, mm, "Fullscreen", "FULLSCREEN", -357, view.ToggleFullscreen);
+        view.vsyncValue = Toggle(page, mm, "Vsync", "VSYNC", -437, view.ToggleVsync);
+        view.counterValue = Toggle(page, mm, "FpsCounter", "FPS COUNTER", -517, view.ToggleCounter);
+        view.ghostValue = Toggle(page, mm, "Ghost", "GHOST CAR", -597, view.ToggleGhost);
     }
 
     /// <summary>Two columns of actions, each with two key slots and a pad slot to press and rebind; the last place resets them all.</summary>
@@ -184,11 +184,11 @@ public static partial class MenuScene
     private static UiText Toggle(GameObject page, MainMenuManager mm, string name, string label, float y, Action flip)
     {
         var row = Row(page, name, label, y);
-        var button = Button(row, name + "Toggle", "", Centre, new Vector2(250, 0), new Vector2(300, 80), () =>
+        var button = Button(row, name + "Toggle", "", Centre, new Vector2(250, 0), new Vector2(300, 64), () =>
         {
             mm.playButtonSound();
             flip();
         }, MenuArt.Idle);
-        return UiBuilder.Text(button.GameObject, name + "Toggle Caption", "", Centre, Vector2.Zero, new Vector2(280, 70), 40f);
+        return UiBuilder.Text(button.GameObject, name + "Toggle Caption", "", Centre, Vector2.Zero, new Vector2(280, 56), 40f);
     }
 }

@@ -105,7 +105,8 @@ public static class StuntSceneUi
 
         m.noRewardPanel = LevelUiKit.NoRewardPanel(canvas, m.DeactivatePanel);
 
-        m.rateUs = LevelUiKit.Panel(canvas, "rateUs", "ENJOYING THE STUNTS?");
+        // Asked over the complete panel, so it is as tall as that panel and hides all of it.
+        m.rateUs = LevelUiKit.Panel(canvas, "rateUs", "ENJOYING THE STUNTS?", 900);
         UiBuilder.Button(m.rateUs, "rateUssClick", "RATE US", Center, new Vector2(-200, -40), new Vector2(340, 110), () =>
         {
             m.rateUssClick();
