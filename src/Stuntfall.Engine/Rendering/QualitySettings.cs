@@ -37,6 +37,13 @@ public sealed class QualitySettings
 
     public void SetLevel(int level) => _level = Math.Clamp(level, Lowest, Highest);
 
+    /// <summary>How many steps down the automatic choice's render scales stand, 0 for the whole picture.</summary>
+    public int ScaleStep
+    {
+        get => _scaleStep;
+        set => _scaleStep = Math.Clamp(value, 0, RenderScales.Length - 1);
+    }
+
     /// <summary>One step down the automatic choice's render scales; false when it is already at the smallest.</summary>
     public bool StepDown()
     {

@@ -5,7 +5,7 @@ namespace Stuntfall.Window;
 /// <summary>
 /// The automatic quality's judge: over the first seconds of each scene it looks at how long frames take and, while
 /// they do not hold 60 a second, draws the 3D view one render scale smaller, until the frames hold or the smallest
-/// scale is reached. It only ever steps down, so the picture never swings back and forth during play. Frames in which
+/// scale is reached. It only ever steps down within a scene, so the picture never swings back and forth during play. Frames in which
 /// a panel hid the 3D view say nothing of its cost and are passed over.
 /// </summary>
 public sealed class QualityGovernor
@@ -29,10 +29,23 @@ public sealed class QualityGovernor
     private double _sampled;
     private double _wait = SceneSettleSeconds;
     private bool _held;
+    private string? _scene;
+    private readonly Dictionary<string, int> _steps = new(StringComparer.Ordinal);
 
-    /// <summary>A scene has just shown: judge it afresh from the scale reached so far.</summary>
-    public void SceneShown()
+    /// <summary>
+    /// A scene has just shown: judge it afresh from the scale it reached when it last showed, or from the whole
+    /// picture if it is new. A scale is kept per scene, since a light menu drawn at a heavy level's scale would pay for
+    /// scaling up a picture it could have drawn whole.
+    /// </summary>
+    public void SceneShown(QualitySettings quality, string scene)
     {
+        if (_scene is not null)
+        {
+            _steps[_scene] = quality.ScaleStep;
+        }
+
+        _scene = scene;
+        quality.ScaleStep = _steps.GetValueOrDefault(scene);
         _count = 0;
         _sampled = 0;
         _wait = SceneSettleSeconds;

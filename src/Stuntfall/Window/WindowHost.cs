@@ -135,7 +135,7 @@ public static class WindowHost
                 replay.Begin(rt);
                 Prepare(rt, renderer, loading);
                 pacer.SkipNextInterval();
-                governor.SceneShown();
+                governor.SceneShown(rt.Quality, rt.SceneName);
             }
             else if (governor.Frame(rt.Quality, pacer.LastIntervalMs, sceneDrawn))
             {

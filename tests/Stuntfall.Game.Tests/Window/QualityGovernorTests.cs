@@ -13,10 +13,11 @@ public class QualityGovernorTests
     [InlineData("10x300", 1f, 0)] // fast from the start: the full picture holds
     [InlineData("16.7x300", 1f, 0)] // exactly 60 a second holds too
     [InlineData("25x75 10x300", 0.875f, 1)] // one step down, after which the frames are fast
-    [InlineData("40x600", 0.75f, 2)] // slow throughout: down to the smallest scale and no further
+    [InlineData("40x600px", 0.75f, 2)] // slow throughout, each step paying: down to the smallest scale and no further
+    [InlineData("22x600px", 0.875f, 1)] // one step pays enough to hold
     [InlineData("500x2 10x300", 1f, 0)] // a fresh scene's hitches are not play
     [InlineData("10x300 60x300", 1f, 0)] // once the frames held, later slow ones change nothing
-    [InlineData("5x300hidden 40x600", 0.75f, 2)] // fast frames behind a full-window panel do not count as holding
+    [InlineData("5x300hidden 40x600px", 0.75f, 2)] // fast frames behind a full-window panel do not count as holding
     public void Steps_down_only_while_frames_miss_sixty_a_second(string frames, float scale, int steps)
     {
         var quality = new QualitySettings();
@@ -40,34 +41,48 @@ public class QualityGovernorTests
     }
 
     [Fact]
-    public void Each_new_scene_is_judged_again_from_the_scale_reached()
+    public void Each_scene_is_judged_again_from_the_scale_it_reached_itself()
     {
         var quality = new QualitySettings();
         var governor = new QualityGovernor();
+        governor.SceneShown(quality, "Game");
         Play(governor, quality, "25x75 10x300");
         Assert.Equal(0.875f, quality.RenderScale);
 
-        // A heavier scene steps further down; it never climbs back for a lighter one.
-        governor.SceneShown();
-        Play(governor, quality, "40x300");
+        // Back in the same scene, a heavier stretch steps further down; it never climbs back for a lighter one.
+        governor.SceneShown(quality, "Game");
+        Play(governor, quality, "40x300px");
         Assert.Equal(0.75f, quality.RenderScale);
-        governor.SceneShown();
+        governor.SceneShown(quality, "Game");
         Play(governor, quality, "5x300");
+        Assert.Equal(0.75f, quality.RenderScale);
+
+        // A light scene starts whole and stays so, then the heavy one comes back at the scale it had settled on.
+        governor.SceneShown(quality, "Menu");
+        Assert.Equal(1f, quality.RenderScale);
+        Play(governor, quality, "5x300");
+        Assert.Equal(1f, quality.RenderScale);
+        governor.SceneShown(quality, "Game");
         Assert.Equal(0.75f, quality.RenderScale);
     }
 
-    /// <summary>Plays runs of frames written "MSxCOUNT", with "hidden" after it when a panel covered the 3D view, returning the steps taken.</summary>
+    /// <summary>
+    /// Plays runs of frames written "MSxCOUNT", with "hidden" after it when a panel covered the 3D view, or "px" when the
+    /// frame time follows the pixels drawn (MS at the whole picture, less at a smaller scale); returns the steps taken.
+    /// </summary>
     private static int Play(QualityGovernor governor, QualitySettings quality, string frames)
     {
         var steps = 0;
         foreach (var run in frames.Split(' '))
         {
             var hidden = run.EndsWith("hidden", StringComparison.Ordinal);
-            var parts = run.Replace("hidden", string.Empty, StringComparison.Ordinal).Split('x');
+            var byPixels = run.EndsWith("px", StringComparison.Ordinal);
+            var parts = run.Replace("hidden", string.Empty, StringComparison.Ordinal).Replace("px", string.Empty, StringComparison.Ordinal).Split('x');
             var ms = double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
             for (var i = 0; i < int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture); i++)
             {
-                if (governor.Frame(quality, ms, sceneDrawn: !hidden))
+                var frame = byPixels ? ms * quality.RenderScale * quality.RenderScale : ms;
+                if (governor.Frame(quality, frame, sceneDrawn: !hidden))
                 {
                     steps++;
                 }
