@@ -1,5 +1,6 @@
 using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Store;
+using Stuntfall.Game.Shared.Records;
 
 namespace Stuntfall.Game.Shared.Ghosts;
 
@@ -9,7 +10,7 @@ public static class GhostFiles
     public const string Folder = "ghosts";
 
     public static string? PathOf(Runtime rt, string mode, int level) =>
-        rt.DataFolder is { } data ? Path.Combine(data, Folder, $"{mode}.{level.ToString(System.Globalization.CultureInfo.InvariantCulture)}.ghost") : null;
+        rt.DataFolder is { } data ? Path.Combine(data, Folder, BestTimes.LevelKey(mode, level) + ".ghost") : null;
 
     /// <summary>The level's best run, or null when there is none; a damaged file is said once and shows no ghost.</summary>
     public static PoseTrack? Load(Runtime rt, string mode, int level)

@@ -19,7 +19,7 @@ public static class BestTimes
 
     public static int? Best(Runtime rt, string mode, int level)
     {
-        var ms = rt.BestTimes.Read(Key(mode, level));
+        var ms = rt.BestTimes.Read(LevelKey(mode, level));
         return BestTimeRules.Counts(ms) ? ms : null;
     }
 
@@ -46,7 +46,7 @@ public static class BestTimes
 
         // The time and the medal it earned are saved together, so a stop part-way never splits them.
         var kept = (Medal)Math.Max((int)medal, (int)MedalOf(rt, mode, level));
-        rt.BestTimes.WriteAll((Key(mode, level), ms), (MedalKey(mode, level), (int)kept));
+        rt.BestTimes.WriteAll((LevelKey(mode, level), ms), (MedalKey(mode, level), (int)kept));
         return new RunResult(kind, ms, ms, true, medal);
     }
 
@@ -73,7 +73,8 @@ public static class BestTimes
         _ => new Color(1f, 1f, 1f, 0.15f),
     };
 
-    private static string Key(string mode, int level) => mode + "." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>How the level's records are named, "stunts.3".</summary>
+    public static string LevelKey(string mode, int level) => mode + "." + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string MedalKey(string mode, int level) => Key(mode, level) + ".medal";
+    private static string MedalKey(string mode, int level) => LevelKey(mode, level) + ".medal";
 }
