@@ -12,10 +12,10 @@ public static class BannerZones
 {
     public const float Margin = 16f;
 
-    /// <summary>The strip's height and margin: a piece of the top-left corner sits at least this far down.</summary>
-    public static readonly float StripDepth = AdSize.Banner.Height * AdHost.UnitsPerPoint + Margin;
-
     private static readonly Vector2 Strip = new Vector2(AdSize.Banner.Width, AdSize.Banner.Height) * AdHost.UnitsPerPoint + new Vector2(Margin);
+
+    /// <summary>The strip's height and margin: a piece of the top-left corner sits at least this far down.</summary>
+    public static float StripDepth => Strip.Y;
 
     private static readonly Vector2 Rectangle = new Vector2(AdSize.MediumRectangle.Width, AdSize.MediumRectangle.Height) * AdHost.UnitsPerPoint + new Vector2(Margin);
 
