@@ -25,16 +25,11 @@ public static class CarDriver
     public static GameObject Seat(Runtime rt, GameObject car, Vector3 seat)
     {
         var materials = CarMaterials.Of(rt);
-        var driver = new GameObject(rt, "driverCharacter", car.Transform);
-        driver.Transform.LocalPosition = seat;
-        Shape(driver, Suit, materials.DriverSuit);
-        var helmet = Part(rt, driver, "Helmet", new Vector3(0, 0.29f, -0.06f));
-        Shape(helmet, HelmetShell, materials.Helmet);
-        var visor = Part(rt, helmet, "Visor", new Vector3(0, 0, 0.12f));
-        Shape(visor, Visor, materials.Visor);
-        var wheel = Part(rt, driver, "Steering Wheel", WheelCentre);
+        var driver = Part(rt, car, "driverCharacter", Suit, materials.DriverSuit, seat);
+        var helmet = Part(rt, driver, "Helmet", HelmetShell, materials.Helmet, new Vector3(0, 0.29f, -0.06f));
+        Part(rt, helmet, "Visor", Visor, materials.Visor, new Vector3(0, 0, 0.12f));
+        var wheel = Part(rt, driver, "Steering Wheel", Hands, materials.Trim, WheelCentre);
         wheel.Transform.LocalRotation = WheelTilt;
-        Shape(wheel, Hands, materials.Trim);
         var motion = driver.AddComponent<DriverAtWheel>();
         motion.Helmet = helmet.Transform;
         motion.Wheel = wheel.Transform;
@@ -74,18 +69,10 @@ public static class CarDriver
         return b.Build("driver hands");
     }
 
-    private static GameObject Part(Runtime rt, GameObject parent, string name, Vector3 at)
+    private static GameObject Part(Runtime rt, GameObject parent, string name, Mesh mesh, Material material, Vector3 at)
     {
-        var go = new GameObject(rt, name, parent.Transform);
-        go.Transform.LocalPosition = at;
+        var go = SceneKit.Solid(rt, name, mesh, material, at, parent.Transform);
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
         return go;
-    }
-
-    private static void Shape(GameObject go, Mesh mesh, Material material)
-    {
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastShadows = false;
     }
 }
