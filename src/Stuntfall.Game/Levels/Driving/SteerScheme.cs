@@ -20,16 +20,8 @@ public sealed class SteerScheme : Component
 
         var useWheel = settings.UseSteeringWheel;
         var useTilt = !useWheel && settings.UseTilt;
-        Show(wheel, useWheel);
-        Show(tilt, useTilt);
-        Show(buttons, !useWheel && !useTilt);
-    }
-
-    private static void Show(GameObject? go, bool on)
-    {
-        if (go is not null && go.ActiveSelf != on)
-        {
-            go.SetActive(on);
-        }
+        wheel?.SetActive(useWheel);
+        tilt?.SetActive(useTilt);
+        buttons?.SetActive(!useWheel && !useTilt);
     }
 }

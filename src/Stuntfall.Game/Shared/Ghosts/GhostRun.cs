@@ -100,10 +100,6 @@ public sealed class GhostRun : Component
 
         var (position, rotation) = _best.At(_step);
         ghost.Transform.SetPositionAndRotation(position, rotation);
-        var apart = car is null || Vector3.DistanceSquared(position, car.Position) > HideWithin * HideWithin;
-        if (ghost.ActiveSelf != apart)
-        {
-            ghost.SetActive(apart);
-        }
+        ghost.SetActive(car is null || Vector3.DistanceSquared(position, car.Position) > HideWithin * HideWithin);
     }
 }
