@@ -87,8 +87,6 @@ public class CoursePlan
     /// <summary>Lines the scenery keeps clear of besides the course itself: views of watching cameras, flight paths.</summary>
     public List<(Vector3 From, Vector3 To, float Radius)> KeepClear { get; } = new();
 
-    public IEnumerable<Marker> MarkersOf(string kind) => Markers.Where(m => m.Kind == kind);
-
     /// <summary>The ground under the course: every deck lies inside it.</summary>
     public (Vector2 Min, Vector2 Max) Bounds()
     {

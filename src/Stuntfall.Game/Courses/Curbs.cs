@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntfall.Engine.Core;
 using Stuntfall.Engine.Rendering;
 
 namespace Stuntfall.Game.Courses;
@@ -41,15 +42,8 @@ public static class Curbs
                     continue;
                 }
 
-                var forward = along / length;
                 var up = Vector3.Transform(Vector3.UnitY, decks[i].Rotation);
-                var right = Vector3.Normalize(Vector3.Cross(up, forward));
-                up = Vector3.Cross(forward, right);
-                var basis = new Matrix4x4(
-                    right.X, right.Y, right.Z, 0,
-                    up.X, up.Y, up.Z, 0,
-                    forward.X, forward.Y, forward.Z, 0,
-                    0, 0, 0, 1);
+                var basis = Matrix4x4.CreateFromQuaternion(MathX.LookRotation(along, up));
                 into.Append(box, Matrix4x4.CreateScale(Width, Height, length) * basis * Matrix4x4.CreateTranslation((start + end) / 2));
             }
         }

@@ -56,7 +56,12 @@ public static class RaceLine
             sides[i] = Side(line, i, closed);
         }
 
-        Vector3 At(int i) => line[closed ? (i + n) % n : i] + sides[closed ? (i + n) % n : i] * offsets[closed ? (i + n) % n : i];
+        Vector3 At(int i)
+        {
+            var j = closed ? (i + n) % n : i;
+            return line[j] + sides[j] * offsets[j];
+        }
+
         float Bend(int i) => Curvature(At(i - 1), At(i), At(i + 1));
         var first = closed ? 0 : 2;
         var last = closed ? n : n - 2;
@@ -69,8 +74,7 @@ public static class RaceLine
                 // Moving a point right by d straightens a right-hand bend through it by about 8 d / chord² and bends
                 // its neighbours' half as much the other way: the gap to the wanted bend closes by 12 d / chord².
                 var move = -(wanted - Bend(i)) * chord / 12f;
-                var j = closed ? (i + n) % n : i;
-                offsets[j] = Math.Clamp(offsets[j] + move * 0.6f, -half, half);
+                offsets[i] = Math.Clamp(offsets[i] + move * 0.6f, -half, half);
             }
         }
 
