@@ -137,7 +137,7 @@ public sealed class KeyBindings
     /// <summary>Whether the setting's name is the binding of an action this game has.</summary>
     public static bool Owns(string name) =>
         (name.StartsWith("keys.", StringComparison.Ordinal) || name.StartsWith("pad.", StringComparison.Ordinal))
-        && GameActions.TryParse(name[(name.IndexOf('.', StringComparison.Ordinal) + 1)..], out _);
+        && GameActions.TryParse(ActionName(name), out _);
 
     /// <summary>
     /// Takes one binding line of an action <see cref="Owns"/> knows; false (nothing changed) when a key or button in it
@@ -145,7 +145,7 @@ public sealed class KeyBindings
     /// </summary>
     public bool TryRead(string name, string value)
     {
-        GameActions.TryParse(name[(name.IndexOf('.', StringComparison.Ordinal) + 1)..], out var action);
+        GameActions.TryParse(ActionName(name), out var action);
 
         var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (name.StartsWith("pad.", StringComparison.Ordinal))
@@ -179,6 +179,9 @@ public sealed class KeyBindings
         Set(() => Array.Copy(keys, 0, _keys, (int)action * KeySlots, KeySlots));
         return true;
     }
+
+    // "keys.accelerate" and "pad.accelerate" both name the action after the dot.
+    private static string ActionName(string setting) => setting[(setting.IndexOf('.', StringComparison.Ordinal) + 1)..];
 
     private static Kept? KeptKey(GameAction action, Key key)
     {

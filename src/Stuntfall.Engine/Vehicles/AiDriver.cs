@@ -290,7 +290,6 @@ public sealed class AiDriver : Component
     /// </summary>
     private Vector3 Ahead(WaypointContainer route, Vector3 position, float distance, out Vector3 across, out float offLine)
     {
-        var count = route.Count;
         var to = route[CurrentWaypoint].Position;
         var from = CurrentWaypoint > 0 || route.Closed ? Point(route, CurrentWaypoint - 1) : position;
         var leg = to - from;

@@ -184,12 +184,7 @@ public sealed class RunOptions
                     o.Seed = Integer(a, Value(), "an integer");
                     break;
                 case "--script":
-                    o.ScriptFile = Value();
-                    if (ArgText.FileToReadFault(o.ScriptFile) is { } scriptFault)
-                    {
-                        throw new UsageException($"--script: {scriptFault}");
-                    }
-
+                    o.ScriptFile = ReadFile(a, Value());
                     break;
                 case "--offline":
                     o.Offline = true;
@@ -226,20 +221,10 @@ public sealed class RunOptions
                     o.RecordFile = WrittenFile(a, Value());
                     break;
                 case "--replay":
-                    o.ReplayFile = Value();
-                    if (ArgText.FileToReadFault(o.ReplayFile) is { } replayFault)
-                    {
-                        throw new UsageException($"--replay: {replayFault}");
-                    }
-
+                    o.ReplayFile = ReadFile(a, Value());
                     break;
                 case "--trace":
-                    o.TraceFile = Value();
-                    if (ArgText.FileToWriteFault(o.TraceFile) is { } traceFault)
-                    {
-                        throw new UsageException($"--trace: {traceFault}");
-                    }
-
+                    o.TraceFile = WrittenFile(a, Value());
                     break;
                 case "--fps":
                     o.Fps = Integer(a, Value(), "a whole number of frames a second");
@@ -286,6 +271,9 @@ public sealed class RunOptions
     // A file the run writes: refused here when it can never be one, so the run is not played for nothing.
     private static string WrittenFile(string option, string path) =>
         ArgText.FileToWriteFault(path) is { } fault ? throw new UsageException($"{option}: {fault}") : path;
+
+    private static string ReadFile(string option, string path) =>
+        ArgText.FileToReadFault(path) is { } fault ? throw new UsageException($"{option}: {fault}") : path;
 
     private static int Integer(string option, string text, string wanted) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)

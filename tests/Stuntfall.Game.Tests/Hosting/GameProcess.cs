@@ -9,8 +9,10 @@ public static class GameProcess
     /// <summary>Starts the game with <paramref name="args"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
     public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workingDirectory ?? "" };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "stuntfall.dll"));
+        var info = Launcher();
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.WorkingDirectory = workingDirectory ?? "";
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
@@ -29,6 +31,21 @@ public static class GameProcess
         }
 
         return Process.Start(info)!;
+    }
+
+    // Its own launcher where there is one, else through dotnet.
+    private static ProcessStartInfo Launcher()
+    {
+        var dir = AppContext.BaseDirectory;
+        var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "stuntfall.exe" : "stuntfall");
+        if (File.Exists(exe))
+        {
+            return new ProcessStartInfo(exe);
+        }
+
+        var info = new ProcessStartInfo("dotnet");
+        info.ArgumentList.Add(Path.Combine(dir, "stuntfall.dll"));
+        return info;
     }
 
     /// <summary>Runs the game to its end (two minutes at most) and gives its exit code and both outputs.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Stuntfall.Game.Tests.Hosting;
@@ -110,20 +109,9 @@ public class WindowHostTests(VirtualDisplay display)
         }
 
         using var dir = new TempFolder();
-        var info = Launcher();
-        foreach (var a in new[] { "--start", "Sandbox", "--seconds", "1", "--data-dir", dir.Path })
-        {
-            info.ArgumentList.Add(a);
-        }
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
 
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        if (display is not null)
-        {
-            info.Environment["DISPLAY"] = display;
-        }
-
-        var (exit, _, errors) = RunToEnd(info);
+        var (exit, _, errors) = GameProcess.Run(["--start", "Sandbox", "--seconds", "1", "--data-dir", dir.Path], environment);
         Assert.Equal(2, exit);
         Assert.Contains(message, errors);
     }
@@ -134,59 +122,12 @@ public class WindowHostTests(VirtualDisplay display)
     {
         var picture = Path.Combine(dir.Path, "last.png");
         var report = Path.Combine(dir.Path, "report.json");
-        var info = Launcher();
-        foreach (var a in args.Concat(["--data-dir", dir.Path, "--screenshot", picture, "--report", report]))
-        {
-            info.ArgumentList.Add(a);
-        }
+        var environment = display.Name is { } name ? new Dictionary<string, string?> { ["DISPLAY"] = name } : null;
 
-        if (display.Name is { } name)
-        {
-            info.Environment["DISPLAY"] = name;
-        }
-
-        var (exit, stdout, stderr) = RunToEnd(info);
+        var (exit, stdout, stderr) = GameProcess.Run(args.Concat(["--data-dir", dir.Path, "--screenshot", picture, "--report", report]), environment);
         Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
         Assert.True(File.Exists(picture), $"no screenshot\n{stdout}\n{stderr}");
         return new WindowRun(PngPixels.Read(picture), JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), stdout, stderr);
-    }
-
-    private static (int Exit, string Out, string Err) RunToEnd(ProcessStartInfo info)
-    {
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = true;
-        var stdout = new System.Text.StringBuilder();
-        var stderr = new System.Text.StringBuilder();
-        using var game = new Process { StartInfo = info };
-        game.OutputDataReceived += (_, e) => stdout.AppendLine(e.Data);
-        game.ErrorDataReceived += (_, e) => stderr.AppendLine(e.Data);
-        game.Start();
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        if (!game.WaitForExit(120_000))
-        {
-            game.Kill();
-            Assert.Fail("the game did not end within two minutes");
-        }
-
-        // The second wait lets the output readers finish.
-        game.WaitForExit();
-        return (game.ExitCode, stdout.ToString(), stderr.ToString());
-    }
-
-    /// <summary>The game as built beside the tests: its own launcher where there is one, else through dotnet.</summary>
-    private static ProcessStartInfo Launcher()
-    {
-        var dir = AppContext.BaseDirectory;
-        var exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "stuntfall.exe" : "stuntfall");
-        if (File.Exists(exe))
-        {
-            return new ProcessStartInfo(exe);
-        }
-
-        var info = new ProcessStartInfo("dotnet");
-        info.ArgumentList.Add(Path.Combine(dir, "stuntfall.dll"));
-        return info;
     }
 
     private static void AssertNotBlank(PngPixels picture)
