@@ -35,9 +35,10 @@ public sealed class QualityGovernor
     /// <summary>
     /// A scene has just shown: judge it afresh from the scale it reached when it last showed, or from the whole
     /// picture if it is new. A scale is kept per scene, since a light menu drawn at a heavy level's scale would pay for
-    /// scaling up a picture it could have drawn whole.
+    /// scaling up a picture it could have drawn whole. Only play is scaled: a scene that is no level (the menu, whose
+    /// frames are mostly its interface) keeps the whole picture, as a smaller one there costs more than it saves.
     /// </summary>
-    public void SceneShown(QualitySettings quality, string scene)
+    public void SceneShown(QualitySettings quality, string scene, bool play = true)
     {
         if (_scene is not null)
         {
@@ -49,7 +50,11 @@ public sealed class QualityGovernor
         _count = 0;
         _sampled = 0;
         _wait = SceneSettleSeconds;
-        _held = false;
+        _held = !play;
+        if (!play)
+        {
+            quality.ScaleStep = 0;
+        }
     }
 
     /// <summary>

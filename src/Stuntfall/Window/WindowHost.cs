@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Stuntfall.Engine.Core;
+using Stuntfall.Game.Levels;
 using Stuntfall.Hosting;
 using Stuntfall.Platform;
 
@@ -61,6 +62,10 @@ public static class WindowHost
         }
     }
 
+    /// <summary>A scene has come in: the automatic quality judges it from its own scale, and scales only a level.</summary>
+    private static void ShowScene(QualityGovernor governor, Runtime rt) =>
+        governor.SceneShown(rt.Quality, rt.SceneName, play: rt.FindObjectOfType<LevelController>(includeInactive: true) is not null);
+
     /// <summary>The game's icon on the window's title bar and task bar, the same picture its desktop entry shows.</summary>
     private static void SetIcon()
     {
@@ -106,6 +111,7 @@ public static class WindowHost
         renderer.Timer = passes;
         var pacer = new FramePacer(options.BenchWindow ? FramePacer.Uncapped : FrameRate(), session.FrameTimes, passes);
         var governor = new QualityGovernor();
+        ShowScene(governor, rt);
         var sceneDrawn = false;
 
         // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
@@ -135,7 +141,7 @@ public static class WindowHost
                 replay.Begin(rt);
                 Prepare(rt, renderer, loading);
                 pacer.SkipNextInterval();
-                governor.SceneShown(rt.Quality, rt.SceneName);
+                ShowScene(governor, rt);
             }
             else if (governor.Frame(rt.Quality, pacer.LastIntervalMs, sceneDrawn))
             {

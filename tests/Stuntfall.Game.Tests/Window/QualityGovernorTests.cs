@@ -57,10 +57,10 @@ public class QualityGovernorTests
         Play(governor, quality, "5x300");
         Assert.Equal(0.75f, quality.RenderScale);
 
-        // A light scene starts whole and stays so, then the heavy one comes back at the scale it had settled on.
-        governor.SceneShown(quality, "Menu");
+        // A scene that is no level keeps the whole picture however slow, then the level comes back at its own scale.
+        governor.SceneShown(quality, "Menu", play: false);
         Assert.Equal(1f, quality.RenderScale);
-        Play(governor, quality, "5x300");
+        Play(governor, quality, "40x300");
         Assert.Equal(1f, quality.RenderScale);
         governor.SceneShown(quality, "Game");
         Assert.Equal(0.75f, quality.RenderScale);
