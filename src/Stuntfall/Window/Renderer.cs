@@ -37,9 +37,11 @@ public sealed class Renderer : IDisposable
     /// </summary>
     private const int DrawsPerHandOver = 24;
 
+    private readonly MeshDraws _draws = new();
     private ShadowMap? _shadowMap;
     private long _frame;
     private CameraView _view;
+    private Matrix4x4 _viewProjection;
 
     public Renderer(string shaderFolder)
     {
@@ -128,6 +130,7 @@ public sealed class Renderer : IDisposable
         var view = RenderMath.View(camPos, camRot);
         var proj = RenderMath.Perspective(cam.FieldOfView, aspect, near, far);
         var frustum = new Frustum(view * proj);
+        _viewProjection = Matrix4x4.Transpose(view * proj);
         var eye = RenderMath.ToGl(camPos);
 
         var light = Lighting(render, cam, eye, features);
@@ -201,6 +204,7 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque();
+        _draws.End();
         Timer.Lap(FramePass.Opaque);
 
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
@@ -322,12 +326,14 @@ public sealed class Renderer : IDisposable
     private void DrawShadowPass()
     {
         _shadowMap!.Begin();
-        var depth = _shaders.Depth;
+        var depth = _shaders.Depth.Shader;
+        var lightViewProjection = Matrix4x4.Transpose(_shadowMap.ViewProjection);
         foreach (var item in _casters)
         {
-            Raylib.DrawMesh(item.Mesh.Parts[item.Part], depth, item.Model);
+            _draws.Draw(item.Mesh.Parts[item.Part], depth, item.Model, lightViewProjection);
         }
 
+        _draws.End();
         _shadowMap.End();
     }
 
@@ -400,6 +406,7 @@ public sealed class Renderer : IDisposable
         }
 
         Cull(front: false);
+        _draws.End();
         GlCalls.SetDepthPull(false);
         Rlgl.EnableDepthMask();
     }
@@ -417,7 +424,9 @@ public sealed class Renderer : IDisposable
     private void DrawPart(in DrawItem item)
     {
         var part = item.Mesh.Parts[item.Part];
-        Raylib.DrawMesh(part, _shaders.Lit, item.Model);
+        _draws.Texture(0, _shaders.AlbedoTexture);
+        _draws.Texture(ShaderSet.ShadowSlot, _shaders.ShadowTexture);
+        _draws.Draw(part, _shaders.Lit.Shader, item.Model, _viewProjection);
         Triangles += part.TriangleCount;
     }
 
