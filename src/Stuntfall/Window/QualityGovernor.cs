@@ -35,10 +35,9 @@ public sealed class QualityGovernor
     /// <summary>
     /// A scene has just shown: judge it afresh from the scale it reached when it last showed, or from the whole
     /// picture if it is new. A scale is kept per scene, since a light menu drawn at a heavy level's scale would pay for
-    /// scaling up a picture it could have drawn whole. Only play is scaled: a scene that is no level (the menu, whose
-    /// frames are mostly its interface) keeps the whole picture, as a smaller one there costs more than it saves.
+    /// scaling up a picture it could have drawn whole.
     /// </summary>
-    public void SceneShown(QualitySettings quality, string scene, bool play = true)
+    public void SceneShown(QualitySettings quality, string scene)
     {
         if (_scene is not null)
         {
@@ -50,11 +49,7 @@ public sealed class QualityGovernor
         _count = 0;
         _sampled = 0;
         _wait = SceneSettleSeconds;
-        _held = !play;
-        if (!play)
-        {
-            quality.ScaleStep = 0;
-        }
+        _held = false;
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Stuntfall.Engine.Core;
-using Stuntfall.Game.Levels;
 using Stuntfall.Hosting;
 using Stuntfall.Platform;
 
@@ -62,9 +61,8 @@ public static class WindowHost
         }
     }
 
-    /// <summary>A scene has come in: the automatic quality judges it from its own scale, and scales only a level.</summary>
-    private static void ShowScene(QualityGovernor governor, Runtime rt) =>
-        governor.SceneShown(rt.Quality, rt.SceneName, play: rt.FindObjectOfType<LevelController>(includeInactive: true) is not null);
+    /// <summary>A scene has come in: the automatic quality judges it from the scale it reached itself.</summary>
+    private static void ShowScene(QualityGovernor governor, Runtime rt) => governor.SceneShown(rt.Quality, rt.SceneName);
 
     /// <summary>The game's icon on the window's title bar and task bar, the same picture its desktop entry shows.</summary>
     private static void SetIcon()

@@ -57,13 +57,15 @@ public class QualityGovernorTests
         Play(governor, quality, "5x300");
         Assert.Equal(0.75f, quality.RenderScale);
 
-        // A scene that is no level keeps the whole picture however slow, then the level comes back at its own scale.
-        governor.SceneShown(quality, "Menu", play: false);
+        // Another scene starts from the whole picture and steps on its own, then the level comes back at its own scale.
+        governor.SceneShown(quality, "Menu");
         Assert.Equal(1f, quality.RenderScale);
-        Play(governor, quality, "40x300");
-        Assert.Equal(1f, quality.RenderScale);
+        Play(governor, quality, "25x75 10x300");
+        Assert.Equal(0.875f, quality.RenderScale);
         governor.SceneShown(quality, "Game");
         Assert.Equal(0.75f, quality.RenderScale);
+        governor.SceneShown(quality, "Menu");
+        Assert.Equal(0.875f, quality.RenderScale);
     }
 
     /// <summary>
