@@ -19,14 +19,25 @@ public sealed class Scheduler
         return c != 0 ? c : a.Seq.CompareTo(b.Seq);
     };
 
-    private static readonly Predicate<Item> IsFinished = static i => i.Finished;
+    // Enough for a call asked for on every fixed step for several seconds, as a stunt car's flight and roll do.
+    private const int SpareItems = 512;
 
     private readonly Runtime _runtime;
-    private readonly List<Item> _items = new();
-    private readonly List<Item> _due = new();
+    private readonly List<Item> _items = new(SpareItems);
+    private readonly List<Item> _due = new(SpareItems);
+
+    // Finished items are used again, so a call asked for every step feeds no garbage.
+    private readonly Stack<Item> _spare = new(SpareItems);
     private long _seq;
 
-    internal Scheduler(Runtime runtime) => _runtime = runtime;
+    internal Scheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        for (var i = 0; i < SpareItems; i++)
+        {
+            _spare.Push(new Item());
+        }
+    }
 
     public int PendingCount => _items.Count;
 
@@ -34,7 +45,12 @@ public sealed class Scheduler
     {
         var method = FindMethod(owner.GetType(), methodName, typeof(void))
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no method '{methodName}' to call by name.");
-        Add(new Item { Owner = owner, Method = method, Name = methodName, Repeat = repeatRate }, delay);
+        var item = Rent();
+        item.Owner = owner;
+        item.Method = method;
+        item.Name = methodName;
+        item.Repeat = repeatRate;
+        Add(item, delay);
     }
 
     internal void CancelInvoke(Component owner, string? methodName)
@@ -71,7 +87,10 @@ public sealed class Scheduler
             return routine;
         }
 
-        var item = new Item { Owner = owner, Routine = routine, Name = name };
+        var item = Rent();
+        item.Owner = owner;
+        item.Routine = routine;
+        item.Name = name;
         _items.Add(item);
         item.Seq = ++_seq;
         StepRoutine(item);
@@ -136,7 +155,12 @@ public sealed class Scheduler
     }
 
     /// <summary>Runs an action after a delay in game seconds, owned by nobody (delayed destruction).</summary>
-    internal void After(float delay, Action action) => Add(new Item { Action = action }, delay);
+    internal void After(float delay, Action action)
+    {
+        var item = Rent();
+        item.Action = action;
+        Add(item, delay);
+    }
 
     internal void RunDue()
     {
@@ -165,8 +189,30 @@ public sealed class Scheduler
         }
 
         _due.Clear();
-        _items.RemoveAll(IsFinished);
+        DropFinished();
     }
+
+    private void DropFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Finished)
+            {
+                item.Clear();
+                _spare.Push(item);
+            }
+            else
+            {
+                _items[kept++] = item;
+            }
+        }
+
+        _items.RemoveRange(kept, _items.Count - kept);
+    }
+
+    private Item Rent() => _spare.Count > 0 ? _spare.Pop() : new Item();
 
     private static bool IsDue(Item i, double now)
     {
@@ -284,5 +330,19 @@ public sealed class Scheduler
         public long DueFrame;
         public long Seq;
         public bool Finished;
+
+        public void Clear()
+        {
+            Owner = null;
+            Method = null;
+            Name = null;
+            Repeat = 0f;
+            Routine = null;
+            Action = null;
+            DueTime = 0;
+            DueFrame = 0;
+            Seq = 0;
+            Finished = false;
+        }
     }
 }
