@@ -28,6 +28,9 @@ public sealed class Scheduler
 
     // Finished items are used again, so a call asked for every step feeds no garbage.
     private readonly Stack<Item> _spare = new(SpareItems);
+
+    // Each component's methods called by name, bound once: calling through reflection builds a stub on first use.
+    private readonly Dictionary<(Component, MethodInfo), Delegate> _bound = new();
     private long _seq;
 
     internal Scheduler(Runtime runtime)
@@ -47,7 +50,7 @@ public sealed class Scheduler
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no method '{methodName}' to call by name.");
         var item = Rent();
         item.Owner = owner;
-        item.Method = method;
+        item.Call = Bound<Action>(owner, method);
         item.Name = methodName;
         item.Repeat = repeatRate;
         Add(item, delay);
@@ -57,7 +60,7 @@ public sealed class Scheduler
     {
         foreach (var i in _items)
         {
-            if (i.Owner == owner && i.Method is not null && (methodName is null || i.Name == methodName))
+            if (i.Owner == owner && i.Call is not null && (methodName is null || i.Name == methodName))
             {
                 i.Finished = true;
             }
@@ -68,7 +71,7 @@ public sealed class Scheduler
     {
         foreach (var i in _items)
         {
-            if (!i.Finished && i.Owner == owner && i.Method is not null && i.Name == methodName)
+            if (!i.Finished && i.Owner == owner && i.Call is not null && i.Name == methodName)
             {
                 return true;
             }
@@ -101,7 +104,7 @@ public sealed class Scheduler
     {
         var method = FindMethod(owner.GetType(), methodName, typeof(IEnumerator))
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no routine '{methodName}' to start by name.");
-        return Start(owner, (IEnumerator)method.Invoke(owner, null)!, methodName);
+        return Start(owner, Bound<Func<IEnumerator>>(owner, method)(), methodName);
     }
 
     internal void Stop(Routine routine)
@@ -144,6 +147,14 @@ public sealed class Scheduler
     /// <summary>Ends everything the component asked for: it is gone.</summary>
     internal void Forget(Component owner)
     {
+        foreach (var key in _bound.Keys)
+        {
+            if (key.Item1 == owner)
+            {
+                _bound.Remove(key);
+            }
+        }
+
         foreach (var i in _items)
         {
             if (i.Owner == owner)
@@ -262,7 +273,7 @@ public sealed class Scheduler
             i.Finished = true;
         }
 
-        _runtime.Guard(owner, i.Method!, i.Name!);
+        _runtime.Guard(owner, i.Call!, i.Name!);
     }
 
     private void StepRoutine(Item item)
@@ -304,6 +315,18 @@ public sealed class Scheduler
         _items.Add(item);
     }
 
+    private T Bound<T>(Component owner, MethodInfo method)
+        where T : Delegate
+    {
+        if (!_bound.TryGetValue((owner, method), out var call))
+        {
+            call = method.CreateDelegate<T>(owner);
+            _bound.Add((owner, method), call);
+        }
+
+        return (T)call;
+    }
+
     private static MethodInfo? FindMethod(Type type, string name, Type returnType)
     {
         lock (MethodCache)
@@ -321,7 +344,7 @@ public sealed class Scheduler
     private sealed class Item
     {
         public Component? Owner;
-        public MethodInfo? Method;
+        public Action? Call;
         public string? Name;
         public float Repeat;
         public Routine? Routine;
@@ -334,7 +357,7 @@ public sealed class Scheduler
         public void Clear()
         {
             Owner = null;
-            Method = null;
+            Call = null;
             Name = null;
             Repeat = 0f;
             Routine = null;

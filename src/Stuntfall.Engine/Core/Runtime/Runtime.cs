@@ -174,19 +174,21 @@ public sealed partial class Runtime
         }
     }
 
-    internal void Guard(Component owner, MethodInfo method, string name)
+    internal void Guard(Component owner, Action call, string name)
     {
+        if (Strict)
+        {
+            call();
+            return;
+        }
+
         try
         {
-            method.Invoke(owner, null);
+            call();
         }
-        catch (TargetInvocationException e) when (!Strict)
+        catch (Exception e)
         {
-            ReportError($"{owner}.{name}", e.InnerException ?? e);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            ReportError($"{owner}.{name}", e);
         }
     }
 
