@@ -12,7 +12,9 @@ public sealed class Scheduler
     private const double Epsilon = 1e-6;
     private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // Methods called by name, found once per type and name and called through a delegate: calling through
+    // reflection would build a stub on a method's first uses.
+    private static readonly Dictionary<(Type, string), Delegate?> ByName = new();
     private static readonly Comparison<Item> ByDue = static (a, b) =>
     {
         var c = a.DueTime.CompareTo(b.DueTime);
@@ -29,8 +31,6 @@ public sealed class Scheduler
     // Finished items are used again, so a call asked for every step feeds no garbage.
     private readonly Stack<Item> _spare = new(SpareItems);
 
-    // Each component's methods called by name, bound once: calling through reflection builds a stub on first use.
-    private readonly Dictionary<(Component, MethodInfo), Delegate> _bound = new();
     private long _seq;
 
     internal Scheduler(Runtime runtime)
@@ -46,11 +46,11 @@ public sealed class Scheduler
 
     internal void Invoke(Component owner, string methodName, float delay, float repeatRate)
     {
-        var method = FindMethod(owner.GetType(), methodName, typeof(void))
+        var call = Find<Action<Component>>(owner.GetType(), methodName)
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no method '{methodName}' to call by name.");
         var item = Rent();
         item.Owner = owner;
-        item.Call = Bound<Action>(owner, method);
+        item.Call = call;
         item.Name = methodName;
         item.Repeat = repeatRate;
         Add(item, delay);
@@ -102,9 +102,9 @@ public sealed class Scheduler
 
     internal Routine Start(Component owner, string methodName)
     {
-        var method = FindMethod(owner.GetType(), methodName, typeof(IEnumerator))
+        var start = Find<Func<Component, IEnumerator>>(owner.GetType(), methodName)
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no routine '{methodName}' to start by name.");
-        return Start(owner, Bound<Func<IEnumerator>>(owner, method)(), methodName);
+        return Start(owner, start(owner), methodName);
     }
 
     internal void Stop(Routine routine)
@@ -147,14 +147,6 @@ public sealed class Scheduler
     /// <summary>Ends everything the component asked for: it is gone.</summary>
     internal void Forget(Component owner)
     {
-        foreach (var key in _bound.Keys)
-        {
-            if (key.Item1 == owner)
-            {
-                _bound.Remove(key);
-            }
-        }
-
         foreach (var i in _items)
         {
             if (i.Owner == owner)
@@ -315,36 +307,49 @@ public sealed class Scheduler
         _items.Add(item);
     }
 
-    private T Bound<T>(Component owner, MethodInfo method)
+    private static T? Find<T>(Type type, string name)
         where T : Delegate
     {
-        if (!_bound.TryGetValue((owner, method), out var call))
+        lock (ByName)
         {
-            call = method.CreateDelegate<T>(owner);
-            _bound.Add((owner, method), call);
-        }
-
-        return (T)call;
-    }
-
-    private static MethodInfo? FindMethod(Type type, string name, Type returnType)
-    {
-        lock (MethodCache)
-        {
-            if (!MethodCache.TryGetValue((type, name), out var m))
+            if (!ByName.TryGetValue((type, name), out var found))
             {
-                m = type.GetMethod(name, MethodFlags, Type.EmptyTypes);
-                MethodCache[(type, name)] = m;
+                found = Open(type, type.GetMethod(name, MethodFlags, Type.EmptyTypes));
+                ByName[(type, name)] = found;
             }
 
-            return m is not null && returnType.IsAssignableFrom(m.ReturnType) ? m : null;
+            return found as T;
         }
+    }
+
+    /// <summary>A delegate that calls <paramref name="method"/> on any component of <paramref name="type"/>, or null when it is neither a call nor a routine.</summary>
+    private static Delegate? Open(Type type, MethodInfo? method)
+    {
+        var maker = method is null ? null
+            : method.ReturnType == typeof(void) ? nameof(OpenCall)
+            : typeof(IEnumerator).IsAssignableFrom(method.ReturnType) ? nameof(OpenRoutine)
+            : null;
+        return maker is null ? null : (Delegate?)typeof(Scheduler).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type).Invoke(null, [method]);
+    }
+
+    private static Action<Component> OpenCall<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
+
+    private static Func<Component, IEnumerator> OpenRoutine<T>(MethodInfo method)
+        where T : Component
+    {
+        var start = method.CreateDelegate<Func<T, IEnumerator>>();
+        return c => start((T)c);
     }
 
     private sealed class Item
     {
         public Component? Owner;
-        public Action? Call;
+        public Action<Component>? Call;
         public string? Name;
         public float Repeat;
         public Routine? Routine;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
@@ -171,24 +170,6 @@ public sealed partial class Runtime
         catch (Exception e)
         {
             ReportError($"{c}.{hook}", e);
-        }
-    }
-
-    internal void Guard(Component owner, Action call, string name)
-    {
-        if (Strict)
-        {
-            call();
-            return;
-        }
-
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            ReportError($"{owner}.{name}", e);
         }
     }
 
