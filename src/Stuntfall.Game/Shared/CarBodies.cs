@@ -31,10 +31,10 @@ public static class CarBodies
         Piece(rt, root, "Body", look.Paint, paint);
         Piece(rt, root, "Windows", look.Glass, materials.Glass);
         Piece(rt, root, "Trim", look.Trim, materials.Trim);
-        Piece(rt, root, "Brightwork", look.Chrome, materials.Chrome);
-        Piece(rt, root, "Head Lights", look.HeadLights, materials.HeadLight);
-        Piece(rt, root, "Tail Lights", look.TailLights, materials.TailLight);
-        Piece(rt, root, "Plates", look.Plates, materials.Plate);
+        Piece(rt, root, "Brightwork", look.Chrome, materials.Chrome, casts: false);
+        Piece(rt, root, "Head Lights", look.HeadLights, materials.HeadLight, casts: false);
+        Piece(rt, root, "Tail Lights", look.TailLights, materials.TailLight, casts: false);
+        Piece(rt, root, "Plates", look.Plates, materials.Plate, casts: false);
     }
 
     /// <summary>
@@ -50,11 +50,15 @@ public static class CarBodies
         var wheel = Piece(rt, root, name, TyreMesh, materials.Tyre)!;
         wheel.Transform.LocalPosition = hub;
         wheel.Transform.LocalRotation = MathX.Euler(0, 0, 90);
-        Piece(rt, wheel, "Rim", RimMesh, materials.Chrome);
+        Piece(rt, wheel, "Rim", RimMesh, materials.Chrome, casts: false);
         return wheel;
     }
 
-    private static GameObject? Piece(Runtime rt, GameObject parent, string name, Mesh? mesh, Material material)
+    /// <summary>
+    /// One piece of a car. The small ones (lamps, plates, metal, rims) lie within the shadow of the shell or the tyre
+    /// around them, so they stay out of the sun's depth map: a draw less each in the pass every frame waits for.
+    /// </summary>
+    private static GameObject? Piece(Runtime rt, GameObject parent, string name, Mesh? mesh, Material material, bool casts = true)
     {
         if (mesh is null)
         {
@@ -65,6 +69,7 @@ public static class CarBodies
         var r = go.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
+        r.CastShadows = casts;
         return go;
     }
 

@@ -9,7 +9,9 @@ namespace Stuntfall.Window;
 /// Keeps the window at no more than its frame rate and measures it: the time between frame starts is what the game
 /// advances by and what the report's frame times hold; the busy part of each frame (before the wait) shows the
 /// headroom left at the cap. The figures of its summary are counted from a second after the last load or change of
-/// render scale, so steady frames can be seen to allocate nothing and never stall.
+/// render scale, so steady frames can be seen to allocate nothing and never stall. When the parts of a frame are
+/// timed (the windowed benchmark), that timing waits for the device after each part and so stops frames overlapping:
+/// it starts only once the figures have <see cref="MeasuredSeconds"/> of steady frames, which it leaves untouched.
 /// </summary>
 public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passes)
 {
@@ -17,6 +19,9 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     public const int Uncapped = 1000;
 
     private const double SettleSeconds = 1.0;
+
+    /// <summary>Steady frames the figures count before the parts of a frame are timed, when they are.</summary>
+    public const double MeasuredSeconds = 9.0;
 
     private readonly double _minSeconds = 1.0 / maxFps;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -31,6 +36,10 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     private int _allocFrames;
     private double _steadyAt = -1;
     private double _longestSteady;
+    private bool _measured;
+    private double _measuredEnd;
+    private long _allocEnd;
+    private TimeSpan _cpuEnd;
 
     /// <summary>
     /// Starts a frame and returns the seconds since the previous one began: one frame's worth for the first and after
@@ -51,7 +60,7 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
             delta = now - _frameStart;
             LastIntervalMs = delta * 1000.0;
             intervals.Add(LastIntervalMs);
-            if (_allocStart >= 0)
+            if (_allocStart >= 0 && !_measured)
             {
                 _longestSteady = Math.Max(_longestSteady, LastIntervalMs);
                 _steady.Add(LastIntervalMs);
@@ -64,18 +73,28 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
             }
         }
 
-        if (_allocStart >= 0)
+        if (_allocStart >= 0 && !_measured)
         {
-            _allocFrames++;
+            if (passes.Enabled && now - _steadyStart >= MeasuredSeconds)
+            {
+                _measured = true;
+                _measuredEnd = now;
+                _allocEnd = GC.GetAllocatedBytesForCurrentThread();
+                _cpuEnd = Process.GetCurrentProcess().TotalProcessorTime;
+                passes.Start();
+            }
+            else
+            {
+                _allocFrames++;
+            }
         }
-        else if (now >= _steadyAt)
+        else if (_allocStart < 0 && now >= _steadyAt)
         {
             _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             _steadyStart = now;
             _steady.Clear();
             _busy.Clear();
-            passes.Reset();
         }
 
         passes.BeginFrame();
@@ -100,15 +119,16 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
         _allocStart = -1;
         _allocFrames = 0;
         _longestSteady = 0;
+        _measured = false;
+        passes.Stop();
         _steadyAt = _clock.Elapsed.TotalSeconds + SettleSeconds;
     }
 
     /// <summary>Waits out what is left of the frame's share of time, so a fast machine does not spin.</summary>
     public void EndFrame()
     {
-        passes.Lap(FramePass.Present);
         var busy = _clock.Elapsed.TotalSeconds - _frameStart;
-        if (_allocStart >= 0)
+        if (_allocStart >= 0 && !_measured)
         {
             _busy.Add(busy * 1000.0);
         }
@@ -129,12 +149,15 @@ public sealed class FramePacer(int maxFps, FrameTimes intervals, PassTimer passe
     public string Summary()
     {
         var shown = _steady.Count > 0 ? _steady : intervals;
-        var seconds = shown.Count == 0 ? 0 : _frameStart - (_steady.Count > 0 ? _steadyStart : _firstStart);
+        var end = _measured ? _measuredEnd : _frameStart;
+        var seconds = shown.Count == 0 ? 0 : end - (_steady.Count > 0 ? _steadyStart : _firstStart);
         var fps = seconds > 0 ? shown.Count / seconds : 0;
-        var alloc = _allocFrames > 0 ? (GC.GetAllocatedBytesForCurrentThread() - _allocStart) / _allocFrames : 0;
-        var cpu = _allocFrames > 0 ? (Process.GetCurrentProcess().TotalProcessorTime - _cpuStart).TotalMilliseconds / _allocFrames : 0;
+        var allocNow = _measured ? _allocEnd : GC.GetAllocatedBytesForCurrentThread();
+        var cpuNow = _measured ? _cpuEnd : Process.GetCurrentProcess().TotalProcessorTime;
+        var alloc = _allocFrames > 0 ? (allocNow - _allocStart) / _allocFrames : 0;
+        var cpu = _allocFrames > 0 ? (cpuNow - _cpuStart).TotalMilliseconds / _allocFrames : 0;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"fps avg={fps:0.0} p50_ms={shown.Percentile(50):0.00} p99_ms={shown.Percentile(99):0.00} max_ms={_longestSteady:0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpu:0.0}{(passes.Enabled ? " " + passes.Summary() : string.Empty)}");
+            $"fps avg={fps:0.0} p50_ms={shown.Percentile(50):0.00} p99_ms={shown.Percentile(99):0.00} max_ms={_longestSteady:0.00} busy_p50_ms={_busy.Percentile(50):0.00} busy_p99_ms={_busy.Percentile(99):0.00} alloc_bytes_per_frame={alloc} cpu_ms_per_frame={cpu:0.0}{(passes.Timed ? " " + passes.Summary() : string.Empty)}");
     }
 }

@@ -4,7 +4,7 @@ namespace Stuntfall.Window;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap: depth comparison for the shadow map (so the sampler filters shadow
-/// edges between texels), a depth offset for see-through surfaces, and waiting for the device to finish. Where the GL library cannot be found they do nothing, and the renderer goes without shadows.
+/// edges between texels), a depth offset for see-through surfaces, handing what was sent to the device and waiting for it to finish. Where the GL library cannot be found they do nothing, and the renderer goes without shadows.
 /// </summary>
 public static unsafe class GlCalls
 {
@@ -23,6 +23,7 @@ public static unsafe class GlCalls
     private static readonly delegate* unmanaged<uint, uint, void> BindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
     private static readonly delegate* unmanaged<uint, uint, int, void> TexParameter = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
     private static readonly delegate* unmanaged<float, float, void> PolygonOffset = (delegate* unmanaged<float, float, void>)Find("glPolygonOffset");
+    private static readonly delegate* unmanaged<void> FlushAll = (delegate* unmanaged<void>)Find("glFlush");
     private static readonly delegate* unmanaged<void> FinishAll = (delegate* unmanaged<void>)Find("glFinish");
 
     /// <summary>Whether depth textures can be made to compare, which the lit shader's shadow lookups need; without it the renderer draws no shadows.</summary>
@@ -47,6 +48,18 @@ public static unsafe class GlCalls
         else
         {
             Disable(PolygonOffsetFill);
+        }
+    }
+
+    /// <summary>
+    /// Hands what was sent so far to the device without waiting: software GL starts drawing it on its own threads
+    /// while this one carries on.
+    /// </summary>
+    public static void Flush()
+    {
+        if (FlushAll != null)
+        {
+            FlushAll();
         }
     }
 

@@ -23,7 +23,15 @@ internal sealed unsafe class LitProgram
         LightVp = Raylib.GetShaderLocation(shader, "lightVP");
         ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
         Side = Raylib.GetShaderLocation(shader, "side");
-        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + shadowSlot] = Raylib.GetShaderLocation(shader, "shadowMap");
+        var shadowAt = Raylib.GetShaderLocation(shader, "shadowMap");
+        shader.Locs[(int)ShaderLocationIndex.MapAlbedo + shadowSlot] = shadowAt;
+
+        // The samplers' units never change: told once here, not before every draw.
+        Rlgl.EnableShader(shader.Id);
+        var albedoUnit = 0;
+        Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.MapAlbedo], &albedoUnit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(shadowAt, &shadowSlot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.DisableShader();
     }
 
     public Shader Shader { get; }

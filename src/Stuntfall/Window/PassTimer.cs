@@ -23,10 +23,15 @@ public sealed class PassTimer(bool enabled)
 
     public bool Enabled { get; } = enabled;
 
-    /// <summary>Starts a frame's laps; frames counted from <see cref="Reset"/> on make the averages.</summary>
+    private bool _timing;
+
+    /// <summary>Whether any frame was timed, so there are averages to give.</summary>
+    public bool Timed => _frames > 0;
+
+    /// <summary>Starts a frame's laps; frames counted from <see cref="Start"/> on make the averages.</summary>
     public void BeginFrame()
     {
-        if (!Enabled)
+        if (!_timing)
         {
             return;
         }
@@ -40,7 +45,7 @@ public sealed class PassTimer(bool enabled)
     /// <summary>Books the time since the previous lap to the given part.</summary>
     public void Lap(FramePass pass)
     {
-        if (!Enabled)
+        if (!_timing)
         {
             return;
         }
@@ -54,8 +59,21 @@ public sealed class PassTimer(bool enabled)
         _cpuStart = cpu;
     }
 
-    /// <summary>Forgets what was timed so far: loading frames do not belong in the averages.</summary>
-    public void Reset()
+    /// <summary>Starts timing from the next frame, forgetting anything timed before.</summary>
+    public void Start()
+    {
+        _timing = Enabled;
+        Reset();
+    }
+
+    /// <summary>Stops timing and forgets it: loading frames and frames at another render scale do not belong in the averages.</summary>
+    public void Stop()
+    {
+        _timing = false;
+        Reset();
+    }
+
+    private void Reset()
     {
         Array.Clear(_totalMs);
         Array.Clear(_cpuMs);

@@ -31,8 +31,17 @@ public sealed class Renderer : IDisposable
     /// <summary>Draw items beyond a scene's own parts that the lists keep room for.</summary>
     private const int SpawnedPartsRoom = 512;
 
+    /// <summary>
+    /// Opaque draws sent between hand-overs to the software renderer: its threads start on the first of them while
+    /// the main thread prepares the rest, instead of waiting for the whole pass.
+    /// </summary>
+    private const int DrawsPerHandOver = 24;
+
+    private readonly MeshDraws _draws = new();
     private ShadowMap? _shadowMap;
     private long _frame;
+    private CameraView _view;
+    private Matrix4x4 _viewProjection;
 
     public Renderer(string shaderFolder)
     {
@@ -88,15 +97,27 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Both halves of a frame's 3D view at once, for frames drawn outside the game's own loop.</summary>
     public void DrawScene(Runtime rt, int width, int height)
+    {
+        Prepare(rt, width, height);
+        Finish(rt);
+    }
+
+    /// <summary>
+    /// The first half of the 3D view: the camera and light of the frame, what is seen and what casts, and the sun's
+    /// depth map, sent off to be drawn. The window loop calls it before it shows the previous frame, so the software
+    /// renderer draws that frame's last passes while this half is being worked out.
+    /// </summary>
+    public void Prepare(Runtime rt, int width, int height)
     {
         _frame++;
         Triangles = 0;
         var render = rt.Render;
+        _view = default;
         var cam = render.ActiveCamera;
         if (cam is null)
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 
@@ -109,6 +130,7 @@ public sealed class Renderer : IDisposable
         var view = RenderMath.View(camPos, camRot);
         var proj = RenderMath.Perspective(cam.FieldOfView, aspect, near, far);
         var frustum = new Frustum(view * proj);
+        _viewProjection = Matrix4x4.Transpose(view * proj);
         var eye = RenderMath.ToGl(camPos);
 
         var light = Lighting(render, cam, eye, features);
@@ -137,26 +159,42 @@ public sealed class Renderer : IDisposable
             DrawShadowPass();
         }
 
+        // The map is drawn while the main thread goes on: the lit pass reads it only once it is finished.
+        GlCalls.Flush();
         Timer.Lap(FramePass.Shadows);
+        _view = new CameraView(true, width, height, view, proj, light, shadows, features.Smoothing, ToRaylib(cam.Background));
+    }
+
+    /// <summary>The second half: the camera's passes into the window, or the off-screen picture that is scaled and smoothed onto it.</summary>
+    public void Finish(Runtime rt)
+    {
+        if (!_view.Ready)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        var v = _view;
+        var render = rt.Render;
 
         // A view drawn smaller than the window goes through the same copy that smooths it.
         var scale = rt.Quality.RenderScale;
-        var offscreen = features.Smoothing || scale < 1f;
+        var offscreen = v.Smoothing || scale < 1f;
         if (offscreen)
         {
-            _smoothing.Begin(width, height, scale);
+            _smoothing.Begin(v.Width, v.Height, scale);
         }
 
-        Raylib.ClearBackground(ToRaylib(cam.Background));
+        Raylib.ClearBackground(v.Background);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(v.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(v.View));
         Rlgl.EnableDepthTest();
 
-        _shaders.SetFrame(light);
-        if (shadows)
+        _shaders.SetFrame(v.Light);
+        if (v.Shadows)
         {
             _shaders.SetShadows(true, _shadowMap!.ViewProjection, _shadowMap.Depth, _shadowMap.WorldTexel);
         }
@@ -166,12 +204,14 @@ public sealed class Renderer : IDisposable
         }
 
         DrawOpaque();
+        _draws.End();
         Timer.Lap(FramePass.Opaque);
 
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
         {
-            _sky.Draw(light, eye, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
+            var features = RenderFeatures.For(rt.Quality.Level);
+            _sky.Draw(v.Light, v.Light.ViewPos, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
         Timer.Lap(FramePass.Sky);
@@ -286,12 +326,14 @@ public sealed class Renderer : IDisposable
     private void DrawShadowPass()
     {
         _shadowMap!.Begin();
-        var depth = _shaders.Depth;
+        var depth = _shaders.Depth.Shader;
+        var lightViewProjection = Matrix4x4.Transpose(_shadowMap.ViewProjection);
         foreach (var item in _casters)
         {
-            Raylib.DrawMesh(item.Mesh.Parts[item.Part], depth, item.Model);
+            _draws.Draw(item.Mesh.Parts[item.Part], depth, item.Model, lightViewProjection);
         }
 
+        _draws.End();
         _shadowMap.End();
     }
 
@@ -301,8 +343,14 @@ public sealed class Renderer : IDisposable
         _opaque.Sort(ByBuildNearestFirst);
         GameMaterial? last = null;
         LitFeatures? build = null;
+        var sent = 0;
         foreach (var item in _opaque)
         {
+            if (++sent % DrawsPerHandOver == 0)
+            {
+                GlCalls.Flush();
+            }
+
             if (item.Look != build)
             {
                 _shaders.Use(item.Look);
@@ -358,6 +406,7 @@ public sealed class Renderer : IDisposable
         }
 
         Cull(front: false);
+        _draws.End();
         GlCalls.SetDepthPull(false);
         Rlgl.EnableDepthMask();
     }
@@ -375,7 +424,9 @@ public sealed class Renderer : IDisposable
     private void DrawPart(in DrawItem item)
     {
         var part = item.Mesh.Parts[item.Part];
-        Raylib.DrawMesh(part, _shaders.Lit, item.Model);
+        _draws.Texture(0, _shaders.AlbedoTexture);
+        _draws.Texture(ShaderSet.ShadowSlot, _shaders.ShadowTexture);
+        _draws.Draw(part, _shaders.Lit.Shader, item.Model, _viewProjection);
         Triangles += part.TriangleCount;
     }
 
@@ -386,6 +437,9 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
+
+    /// <summary>What the first half of a frame worked out for the second: the camera's matrices (mirrored world), its light, and whether shadows and smoothing are on.</summary>
+    private readonly record struct CameraView(bool Ready, int Width, int Height, Matrix4x4 View, Matrix4x4 Projection, FrameLighting Light, bool Shadows, bool Smoothing, Raylib_cs.Color Background);
 
     /// <summary>One mesh part to draw: its surface, device copy and part, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
     private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, int Part, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);

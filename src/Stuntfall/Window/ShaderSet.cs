@@ -12,8 +12,8 @@ namespace Stuntfall.Window;
 /// </summary>
 public sealed unsafe class ShaderSet : IDisposable
 {
-    /// <summary>The raylib material slot that carries the shadow map; DrawMesh binds it to this texture unit.</summary>
-    private const int ShadowSlot = (int)MaterialMapIndex.Brdf;
+    /// <summary>The texture unit (and raylib material slot) that carries the shadow map.</summary>
+    public const int ShadowSlot = (int)MaterialMapIndex.Brdf;
 
     private readonly string _folder;
     private readonly string _litVertex;
@@ -54,6 +54,12 @@ public sealed unsafe class ShaderSet : IDisposable
     public RlMaterial Depth => _depth;
 
     public Texture2D Plain => _plain;
+
+    /// <summary>The texture the coming lit draws read: the surface's pattern, or the plain one.</summary>
+    public uint AlbedoTexture => _lit.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+
+    /// <summary>The sun's depth map the coming lit draws compare against, or the plain texture without shadows.</summary>
+    public uint ShadowTexture => _lit.Maps[ShadowSlot].Texture.Id;
 
     /// <summary>Loads a vertex and fragment shader pair; a shader that does not compile is a fault of the build, so it stops the run.</summary>
     public static Shader Load(string folder, string name)

@@ -102,7 +102,14 @@ public static class WindowHost
         var rt = session.Runtime;
         WindowSettings.Restore(session.Settings, options.WindowSizeGiven);
         using var audio = WindowAudio.Open(rt.Log);
-        rt.SceneLeaving += _ => loading.Leaving(rt);
+        var shown = new FrameHandOver();
+
+        // The last frame of a scene shows before the loading screen paints over it.
+        rt.SceneLeaving += _ =>
+        {
+            shown.Show();
+            loading.Leaving(rt);
+        };
         var scene = rt.SceneGeneration;
         var replay = new ReplayView();
         replay.Begin(rt);
@@ -117,9 +124,14 @@ public static class WindowHost
         // Focus counts as lost only once it was had: a bare X server never gives it, and the game should not pause there.
         var hadFocus = false;
         var focused = true;
+
+        // Each frame is worked out while the software renderer still draws the one before: the input is read, the
+        // game ticks and the first half of the 3D view goes out before the previous frame is shown, and this
+        // frame's own drawing is handed over without waiting for it.
         while (!session.Finished && !Raylib.WindowShouldClose())
         {
             var dt = pacer.BeginFrame();
+            Raylib.PollInputEvents();
             WindowSettings.Frame(session.Settings);
 
             rt.Screen.Width = Raylib.GetScreenWidth();
@@ -152,18 +164,23 @@ public static class WindowHost
             if (rt.Platform.ReplayRequested)
             {
                 rt.Platform.ReplayRequested = false;
+                shown.Show();
                 replay.Play(rt, renderer, painter);
                 pacer.SkipNextInterval();
             }
 
             audio.Update(rt.Audio);
             passes.Lap(FramePass.Game);
+            var covering = PrepareView(rt, renderer);
+            shown.Show();
+            passes.Lap(FramePass.Present);
             Raylib.BeginDrawing();
-            sceneDrawn = Draw(rt, renderer, painter);
-            Raylib.EndDrawing();
+            sceneDrawn = Draw(rt, renderer, painter, covering);
+            shown.HandOver();
             pacer.EndFrame();
         }
 
+        shown.Show();
         if (session.ScreenshotOutput is { } file)
         {
             SaveScreenshot(rt, renderer, painter, file);
@@ -192,8 +209,11 @@ public static class WindowHost
         return hz is >= 30 and <= 360 ? hz : DefaultFps;
     }
 
-    /// <summary>Draws the frame; false when a panel covered the whole window, so the 3D view was not drawn.</summary>
-    private static bool Draw(Runtime rt, Renderer renderer, UiPainter painter)
+    /// <summary>
+    /// Sends the first half of the 3D view unless a panel covers the whole window; returns the covering panel's place
+    /// in the drawing order, or -1.
+    /// </summary>
+    private static int PrepareView(Runtime rt, Renderer renderer)
     {
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
@@ -203,21 +223,34 @@ public static class WindowHost
         var covering = UiPainter.LastCovering(rt, w, h);
         if (covering < 0)
         {
-            renderer.DrawScene(rt, w, h);
+            renderer.Prepare(rt, w, h);
+        }
+
+        return covering;
+    }
+
+    /// <summary>Draws the frame; false when a panel covered the whole window, so the 3D view was not drawn.</summary>
+    private static bool Draw(Runtime rt, Renderer renderer, UiPainter painter, int covering)
+    {
+        var h = Raylib.GetScreenHeight();
+        if (covering < 0)
+        {
+            renderer.Finish(rt);
         }
 
         painter.Draw(rt, h, Math.Max(0, covering));
         renderer.Timer.Lap(FramePass.Interface);
         FocusFrame.Draw(rt, h);
-        WindowSettings.DrawCounter(rt.Settings, painter.Text, Engine.UI.Canvas.ScaleFor(w, h));
+        WindowSettings.DrawCounter(rt.Settings, painter.Text, Engine.UI.Canvas.ScaleFor(Raylib.GetScreenWidth(), h));
         return covering < 0;
     }
 
     /// <summary>Draws the final state once more and reads it back before it is shown, when the picture is whole.</summary>
     private static void SaveScreenshot(Runtime rt, Renderer renderer, UiPainter painter, OutputFile file)
     {
+        var covering = PrepareView(rt, renderer);
         Raylib.BeginDrawing();
-        Draw(rt, renderer, painter);
+        Draw(rt, renderer, painter, covering);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, file.WritePath);
