@@ -18,7 +18,8 @@ internal sealed class Lifecycle
     private readonly List<Component> _late = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _deferred = new();
-    private readonly List<Component> _walk = new();
+    // One list per activation under way: an OnEnable or OnDisable may switch other objects while its own walk goes on.
+    private readonly Stack<List<Component>> _walks = new();
     private int _batchDepth;
     private bool _anyDestroyed;
 
@@ -89,11 +90,24 @@ internal sealed class Lifecycle
 
     public void ActivationChanged(GameObject root, bool active)
     {
-        _walk.Clear();
-        Collect(root, _walk);
-        var list = _walk.ToArray();
-        foreach (var c in list)
+        var list = _walks.Count > 0 ? _walks.Pop() : new List<Component>();
+        Collect(root, list);
+        try
         {
+            Walk(list, active);
+        }
+        finally
+        {
+            list.Clear();
+            _walks.Push(list);
+        }
+    }
+
+    private void Walk(List<Component> list, bool active)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
             if (c.IsDestroyed || c.GameObject.ActiveInHierarchy != active)
             {
                 continue;

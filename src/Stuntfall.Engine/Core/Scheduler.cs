@@ -12,36 +12,55 @@ public sealed class Scheduler
     private const double Epsilon = 1e-6;
     private const BindingFlags MethodFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
 
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    // Methods called by name, found once per type and name and called through a delegate: calling through
+    // reflection would build a stub on a method's first uses.
+    private static readonly Dictionary<(Type, string), Delegate?> ByName = new();
     private static readonly Comparison<Item> ByDue = static (a, b) =>
     {
         var c = a.DueTime.CompareTo(b.DueTime);
         return c != 0 ? c : a.Seq.CompareTo(b.Seq);
     };
 
-    private static readonly Predicate<Item> IsFinished = static i => i.Finished;
+    // Enough for a call asked for on every fixed step for several seconds, as a stunt car's flight and roll do.
+    private const int SpareItems = 512;
 
     private readonly Runtime _runtime;
-    private readonly List<Item> _items = new();
-    private readonly List<Item> _due = new();
+    private readonly List<Item> _items = new(SpareItems);
+    private readonly List<Item> _due = new(SpareItems);
+
+    // Finished items are used again, so a call asked for every step feeds no garbage.
+    private readonly Stack<Item> _spare = new(SpareItems);
+
     private long _seq;
 
-    internal Scheduler(Runtime runtime) => _runtime = runtime;
+    internal Scheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        for (var i = 0; i < SpareItems; i++)
+        {
+            _spare.Push(new Item());
+        }
+    }
 
     public int PendingCount => _items.Count;
 
     internal void Invoke(Component owner, string methodName, float delay, float repeatRate)
     {
-        var method = FindMethod(owner.GetType(), methodName, typeof(void))
+        var call = Find<Action<Component>>(owner.GetType(), methodName)
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no method '{methodName}' to call by name.");
-        Add(new Item { Owner = owner, Method = method, Name = methodName, Repeat = repeatRate }, delay);
+        var item = Rent();
+        item.Owner = owner;
+        item.Call = call;
+        item.Name = methodName;
+        item.Repeat = repeatRate;
+        Add(item, delay);
     }
 
     internal void CancelInvoke(Component owner, string? methodName)
     {
         foreach (var i in _items)
         {
-            if (i.Owner == owner && i.Method is not null && (methodName is null || i.Name == methodName))
+            if (i.Owner == owner && i.Call is not null && (methodName is null || i.Name == methodName))
             {
                 i.Finished = true;
             }
@@ -52,7 +71,7 @@ public sealed class Scheduler
     {
         foreach (var i in _items)
         {
-            if (!i.Finished && i.Owner == owner && i.Method is not null && i.Name == methodName)
+            if (!i.Finished && i.Owner == owner && i.Call is not null && i.Name == methodName)
             {
                 return true;
             }
@@ -71,7 +90,10 @@ public sealed class Scheduler
             return routine;
         }
 
-        var item = new Item { Owner = owner, Routine = routine, Name = name };
+        var item = Rent();
+        item.Owner = owner;
+        item.Routine = routine;
+        item.Name = name;
         _items.Add(item);
         item.Seq = ++_seq;
         StepRoutine(item);
@@ -80,9 +102,9 @@ public sealed class Scheduler
 
     internal Routine Start(Component owner, string methodName)
     {
-        var method = FindMethod(owner.GetType(), methodName, typeof(IEnumerator))
+        var start = Find<Func<Component, IEnumerator>>(owner.GetType(), methodName)
             ?? throw new InvalidOperationException($"{owner.GetType().Name} has no routine '{methodName}' to start by name.");
-        return Start(owner, (IEnumerator)method.Invoke(owner, null)!, methodName);
+        return Start(owner, start(owner), methodName);
     }
 
     internal void Stop(Routine routine)
@@ -136,7 +158,12 @@ public sealed class Scheduler
     }
 
     /// <summary>Runs an action after a delay in game seconds, owned by nobody (delayed destruction).</summary>
-    internal void After(float delay, Action action) => Add(new Item { Action = action }, delay);
+    internal void After(float delay, Action action)
+    {
+        var item = Rent();
+        item.Action = action;
+        Add(item, delay);
+    }
 
     internal void RunDue()
     {
@@ -165,8 +192,30 @@ public sealed class Scheduler
         }
 
         _due.Clear();
-        _items.RemoveAll(IsFinished);
+        DropFinished();
     }
+
+    private void DropFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.Finished)
+            {
+                item.Clear();
+                _spare.Push(item);
+            }
+            else
+            {
+                _items[kept++] = item;
+            }
+        }
+
+        _items.RemoveRange(kept, _items.Count - kept);
+    }
+
+    private Item Rent() => _spare.Count > 0 ? _spare.Pop() : new Item();
 
     private static bool IsDue(Item i, double now)
     {
@@ -216,7 +265,7 @@ public sealed class Scheduler
             i.Finished = true;
         }
 
-        _runtime.Guard(owner, i.Method!, i.Name!);
+        _runtime.Guard(owner, i.Call!, i.Name!);
     }
 
     private void StepRoutine(Item item)
@@ -258,24 +307,49 @@ public sealed class Scheduler
         _items.Add(item);
     }
 
-    private static MethodInfo? FindMethod(Type type, string name, Type returnType)
+    private static T? Find<T>(Type type, string name)
+        where T : Delegate
     {
-        lock (MethodCache)
+        lock (ByName)
         {
-            if (!MethodCache.TryGetValue((type, name), out var m))
+            if (!ByName.TryGetValue((type, name), out var found))
             {
-                m = type.GetMethod(name, MethodFlags, Type.EmptyTypes);
-                MethodCache[(type, name)] = m;
+                found = Open(type, type.GetMethod(name, MethodFlags, Type.EmptyTypes));
+                ByName[(type, name)] = found;
             }
 
-            return m is not null && returnType.IsAssignableFrom(m.ReturnType) ? m : null;
+            return found as T;
         }
+    }
+
+    /// <summary>A delegate that calls <paramref name="method"/> on any component of <paramref name="type"/>, or null when it is neither a call nor a routine.</summary>
+    private static Delegate? Open(Type type, MethodInfo? method)
+    {
+        var maker = method is null ? null
+            : method.ReturnType == typeof(void) ? nameof(OpenCall)
+            : typeof(IEnumerator).IsAssignableFrom(method.ReturnType) ? nameof(OpenRoutine)
+            : null;
+        return maker is null ? null : (Delegate?)typeof(Scheduler).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(type).Invoke(null, [method]);
+    }
+
+    private static Action<Component> OpenCall<T>(MethodInfo method)
+        where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
+
+    private static Func<Component, IEnumerator> OpenRoutine<T>(MethodInfo method)
+        where T : Component
+    {
+        var start = method.CreateDelegate<Func<T, IEnumerator>>();
+        return c => start((T)c);
     }
 
     private sealed class Item
     {
         public Component? Owner;
-        public MethodInfo? Method;
+        public Action<Component>? Call;
         public string? Name;
         public float Repeat;
         public Routine? Routine;
@@ -284,5 +358,19 @@ public sealed class Scheduler
         public long DueFrame;
         public long Seq;
         public bool Finished;
+
+        public void Clear()
+        {
+            Owner = null;
+            Call = null;
+            Name = null;
+            Repeat = 0f;
+            Routine = null;
+            Action = null;
+            DueTime = 0;
+            DueFrame = 0;
+            Seq = 0;
+            Finished = false;
+        }
     }
 }

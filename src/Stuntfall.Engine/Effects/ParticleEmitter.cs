@@ -6,7 +6,8 @@ namespace Stuntfall.Engine.Effects;
 
 /// <summary>
 /// Puffs of a <see cref="ParticlePreset"/>, each a small mesh. They live in world space, so smoke trails behind a
-/// moving car. The pool is made once, at the first switch-on, and never grows: a full pool skips births.
+/// moving car. The pool is made once, by <see cref="Prepare"/> or else at the first switch-on, and never grows: a full
+/// pool skips births.
 /// Switching the emitter off clears its particles; switching it on again fires its burst again.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -28,12 +29,18 @@ public sealed class ParticleEmitter : Component
 
     public int AliveCount { get; private set; }
 
-    protected internal override void OnEnable()
+    /// <summary>Makes the pool now, while the scene is built, so an effect first fired in play makes nothing.</summary>
+    public void Prepare()
     {
         if (_pool.Length == 0)
         {
             Fill();
         }
+    }
+
+    protected internal override void OnEnable()
+    {
+        Prepare();
 
         _owed = 0f;
         for (var i = 0; i < Preset.Burst; i++)
@@ -101,6 +108,8 @@ public sealed class ParticleEmitter : Component
             r.Enabled = false;
             _pool[i].Renderer = r;
         }
+
+        Runtime.Render.Reserve(_pool.Length);
     }
 
     private void Spawn()

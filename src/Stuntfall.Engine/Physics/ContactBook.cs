@@ -15,6 +15,12 @@ internal sealed class ContactBook(Runtime runtime)
     // Points further apart than this are near misses, not contacts.
     private const float TouchGap = 0.02f;
 
+    // Room made with the world for the pairs of a busy scene (a field of cars on a course), so play grows no lists.
+    private const int PreparedPairs = 64;
+
+    // A Jitter arbiter holds up to four points.
+    private const int PreparedPoints = 4;
+
     private static readonly Comparison<ContactPair> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
 
     // Jitter hands out a body's arbiters in no fixed order, so the points of a pair are put in order of place.
@@ -45,6 +51,22 @@ internal sealed class ContactBook(Runtime runtime)
     }
 
     public void BeginStep() => _step++;
+
+    /// <summary>Makes the pairs and room of a busy scene at once, as the world is made.</summary>
+    public void Prepare()
+    {
+        _byKey.EnsureCapacity(PreparedPairs);
+        _live.EnsureCapacity(PreparedPairs);
+        _ended.EnsureCapacity(PreparedPairs);
+        _queue.EnsureCapacity(2 * PreparedPairs);
+        for (var i = _spare.Count; i < PreparedPairs; i++)
+        {
+            var pair = new ContactPair();
+            pair.ForA.ContactList.EnsureCapacity(PreparedPoints);
+            pair.ForB.ContactList.EnsureCapacity(PreparedPoints);
+            _spare.Push(pair);
+        }
+    }
 
     /// <summary>A trigger and another collider overlap in this step (called by the broad-phase filter).</summary>
     public void Overlap(Collider a, Collider b) => Touch(a, b, true);

@@ -452,6 +452,7 @@ public sealed class PhysicsWorld
             SolverIterations = (4, 4),
         };
         _world.BroadPhaseFilter = new PairGate(_contacts);
+        _contacts.Prepare();
         _builder = new BodyBuilder(_world);
     }
 

@@ -9,6 +9,9 @@ public sealed class RenderSettings
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
 
+    // Renderers that come and go in play (particles): the list keeps room for all of them, so it never grows mid-play.
+    private int _reserved;
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -44,7 +47,14 @@ public sealed class RenderSettings
         }
     }
 
-    internal void Add(MeshRenderer r) => _renderers.Add(r);
+    internal void Add(MeshRenderer r)
+    {
+        _renderers.EnsureCapacity(_renderers.Count + 1 + _reserved);
+        _renderers.Add(r);
+    }
+
+    /// <summary>Keeps room in the list for <paramref name="count"/> more renderers that switch on and off in play.</summary>
+    internal void Reserve(int count) => _reserved += count;
 
     internal void Remove(MeshRenderer r) => _renderers.Remove(r);
 
@@ -58,6 +68,7 @@ public sealed class RenderSettings
 
     internal void Reset()
     {
+        _reserved = 0;
         Skybox = null;
         Ambient = new Color(0.42f, 0.45f, 0.52f);
         Fog = true;

@@ -7,21 +7,41 @@ namespace Stuntfall.Game.Levels;
 /// <summary>The countdown's display: the time as "mm:ss", green, and red for the last 15 seconds.</summary>
 public sealed class LevelClock
 {
-    // The text of the last whole second shown, so a frame within the same second formats nothing.
-    private int _second = int.MinValue;
-    private string _text = "";
+    // Every second from the level's time down to 0, made as the level is set up (and again only when extra time lifts
+    // the clock above them), so the countdown makes no string while it runs.
+    private string[] _texts = [];
+
+    /// <summary>Makes the texts of every whole second up to <paramref name="whole"/>.</summary>
+    public void Prepare(int whole)
+    {
+        if (whole < _texts.Length)
+        {
+            return;
+        }
+
+        var texts = new string[whole + 1];
+        _texts.CopyTo(texts, 0);
+        for (var s = _texts.Length; s <= whole; s++)
+        {
+            texts[s] = Made(s / 60, s % 60);
+        }
+
+        _texts = texts;
+    }
 
     /// <summary>"mm:ss" for the whole seconds left.</summary>
     public string Text(int whole, int minutes, int seconds)
     {
-        if (whole != _second)
+        if (whole < 0)
         {
-            _second = whole;
-            _text = string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
+            return Made(minutes, seconds);
         }
 
-        return _text;
+        Prepare(whole);
+        return _texts[whole];
     }
+
+    private static string Made(int minutes, int seconds) => string.Create(CultureInfo.InvariantCulture, $"{minutes:00}:{seconds:00}");
 
     /// <summary>Red under 15 seconds, green above; at exactly 15 the colour stays.</summary>
     public static void Tint(UiText? show, float timer, int minutes, int seconds)

@@ -62,6 +62,8 @@ public abstract class LevelController : Component
     public bool showbanner;
 
     private readonly LevelClock _clock = new();
+
+    private static readonly WaitSeconds BannerRound = Wait.Seconds(3f);
     private double _runStart = double.NaN;
     private double _runEnd = double.NaN;
 
@@ -203,6 +205,13 @@ public abstract class LevelController : Component
         }
     }
 
+    /// <summary>Sets the level's time, its clock's texts made now rather than while it counts.</summary>
+    protected void SetTimer(float seconds)
+    {
+        timer = seconds;
+        _clock.Prepare((int)seconds);
+    }
+
     /// <summary>Counts the level's time down while the timer runs, showing it as "mm:ss"; at 0 the time is up.</summary>
     public virtual void CalculateTime()
     {
@@ -236,14 +245,15 @@ public abstract class LevelController : Component
         Write(ProgressKeys.RewardAdCallDB, 1);
     }
 
+    /// <summary>Hides the banners now and every 3 s until they may show; one routine and one wait serve every round.</summary>
     public IEnumerator bannersHideRepeat()
     {
-        LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
-        yield return Wait.Seconds(3f);
-        if (!showbanner)
+        do
         {
-            StartRoutine(bannersHideRepeat());
+            LevelBanners.Hide(AdCallerScriptComboObj, rectangleBannerAd_aa);
+            yield return BannerRound;
         }
+        while (!showbanner);
     }
 
     public void bannerShowRectangle() => LevelBanners.Request(AdCallerScriptComboObj, rectangleBannerAd_aa);

@@ -184,11 +184,10 @@ public static class WindowHost
             SaveScreenshot(rt, renderer, painter, file);
         }
 
-        WindowSettings.Remember(session.Settings);
-
         echo.WriteLine(string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
             $"{pacer.Summary()} triangles={renderer.Triangles} quality={rt.Quality.Level} render_scale={rt.Quality.RenderScale:0.###}"));
+        WindowSettings.Remember(session.Settings);
         return session;
     }
 

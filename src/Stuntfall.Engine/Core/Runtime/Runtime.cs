@@ -1,4 +1,3 @@
-using System.Reflection;
 using Stuntfall.Engine.Audio;
 using Stuntfall.Engine.Input;
 using Stuntfall.Engine.Physics;
@@ -171,22 +170,6 @@ public sealed partial class Runtime
         catch (Exception e)
         {
             ReportError($"{c}.{hook}", e);
-        }
-    }
-
-    internal void Guard(Component owner, MethodInfo method, string name)
-    {
-        try
-        {
-            method.Invoke(owner, null);
-        }
-        catch (TargetInvocationException e) when (!Strict)
-        {
-            ReportError($"{owner}.{name}", e.InnerException ?? e);
-        }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
     }
 

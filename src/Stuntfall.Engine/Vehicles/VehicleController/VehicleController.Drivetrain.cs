@@ -8,6 +8,20 @@ public sealed partial class VehicleController
     // Where each gear runs out, as a share of top speed.
     private static readonly float[] GearTops = [0.2f, 0.35f, 0.5f, 0.66f, 0.83f, 1.02f];
 
+    public static int ForwardGears => GearTops.Length;
+
+    /// <summary>The speeds in km/h at which the car drives in <paramref name="gear"/> (-1 reverse, 1 to 6 forward).</summary>
+    public (float Low, float High) GearSpeedsKmh(int gear)
+    {
+        if (gear < 1)
+        {
+            return (0f, TopSpeedKmh * ReverseShare);
+        }
+
+        var low = gear == 1 ? 0f : GearTops[gear - 2] * 0.85f;
+        return (low * TopSpeedKmh, GearTops[gear - 1] * TopSpeedKmh);
+    }
+
     /// <summary>The whole engine force along the drive direction, tapering to nothing at top speed.</summary>
     private float DriveForce(float throttle, int direction)
     {
@@ -62,7 +76,7 @@ public sealed partial class VehicleController
                 Gear = 1;
             }
 
-            while (Gear < GearTops.Length && share > GearTops[Gear - 1] * 0.97f)
+            while (Gear < ForwardGears && share > GearTops[Gear - 1] * 0.97f)
             {
                 Gear++;
             }

@@ -10,7 +10,8 @@ namespace Stuntfall.Game.Levels.Driving;
 public sealed class PilotButtons
 {
     private readonly Runtime _rt;
-    private readonly Dictionary<string, UiButton?> _buttons = new();
+    // Room for every button a mode's autopilot works, so a button first pressed mid-run grows nothing.
+    private readonly Dictionary<string, UiButton?> _buttons = new(32);
 
     public PilotButtons(Runtime rt) => _rt = rt;
 

@@ -143,6 +143,8 @@ public sealed class DerbyCars
         var script = go.AddComponent<PlayerDerbyScript>();
         (script.Smoke, script.fireSmoke, script.SmokeBlast) = Effects(rt, go, car);
         var sparks = Effect(rt, go, "sparkParticle", Sparks, Vector3.Zero);
+        // The player rams often: the sparks are ready before the first hit.
+        sparks.GetComponent<ParticleEmitter>()!.Prepare();
         go.AddComponent<RamSparks>().sparks = sparks;
         return go;
     });

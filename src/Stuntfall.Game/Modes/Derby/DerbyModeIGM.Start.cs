@@ -37,7 +37,7 @@ public sealed partial class DerbyModeIGM
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint[0];
-        timer = record.LevelTimer;
+        SetTimer(record.LevelTimer);
         if (enviornmentMaterial.Length > 0)
         {
             rand = Runtime.Random.Range(0, enviornmentMaterial.Length);

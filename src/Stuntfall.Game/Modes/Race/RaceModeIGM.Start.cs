@@ -33,7 +33,7 @@ public sealed partial class RaceModeIGM
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint[0];
-        timer = record.LevelTimer;
+        SetTimer(record.LevelTimer);
     }
 
     public void SpawnPlayerVehicle()

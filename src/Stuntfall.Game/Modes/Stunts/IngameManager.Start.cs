@@ -60,7 +60,7 @@ public sealed partial class IngameManager : ILevelSteering
         var record = Record;
         record.GameObject.SetActive(true);
         spawnPoint = record.spawnPoint;
-        timer = record.LevelTimer;
+        SetTimer(record.LevelTimer);
         if (record.thirdPersonActive)
         {
             thirdPerson();
