@@ -42,6 +42,9 @@ public sealed class CourseBuilder(Runtime rt)
         return b.Build(name);
     }
 
+    /// <summary>A deck whose underside is no higher than this lies on the ground.</summary>
+    private const float RaisedAbove = 0.5f;
+
     /// <summary>The decks as merged meshes with one collider each, and the ground under the whole course.</summary>
     public void Course(CoursePlan plan, Transform parent)
     {
@@ -65,7 +68,10 @@ public sealed class CourseBuilder(Runtime rt)
         DeckSupports.Add(pillars, plan.Decks);
         Curbs.Add(curbs, plan.Decks);
 
-        Solid("Road Mesh", road.Build("road"), _asphalt, Vector3.Zero, track.Transform);
+        // The sun's depth map is drawn every frame: a road lying on the ground, like the ground itself, would only
+        // shade the hidden ground beneath it.
+        Solid("Road Mesh", road.Build("road"), _asphalt, Vector3.Zero, track.Transform).GetComponent<MeshRenderer>()!.CastShadows =
+            plan.Decks.Any(d => d.Kind != DeckKind.Ramp && Underside(d) > RaisedAbove);
         Solid("Ramp Mesh", ramps.Build("ramps"), _rampPaint, Vector3.Zero, track.Transform);
         Solid("Pillar Mesh", pillars.Build("pillars"), _pillar, Vector3.Zero, track.Transform);
         Solid("Curb Mesh", curbs.Build("curbs"), _curbPaint, Vector3.Zero, track.Transform);
@@ -79,9 +85,19 @@ public sealed class CourseBuilder(Runtime rt)
         ground.Transform.Position = new Vector3(middle.X, -1f, middle.Y);
         ground.AddComponent<BoxCollider>().Size = new Vector3(size.X, 2f, size.Y);
         var grass = new Material("Grass") { Color = new Color(0.35f, 0.55f, 0.25f), Texture = "grass", TextureScale = size / 20f };
-        Solid("Ground Mesh", Meshes.Plane(size.X, size.Y), grass, new Vector3(middle.X, 0, middle.Y), parent);
+        Solid("Ground Mesh", Meshes.Plane(size.X, size.Y), grass, new Vector3(middle.X, 0, middle.Y), parent).GetComponent<MeshRenderer>()!.CastShadows = false;
         // Falling off the course ends on the ground, which puts the car back and fails a figure on foot.
         Trigger("Ground Hazard", "collider", new Vector3(middle.X, 1.5f, middle.Y), Quaternion.Identity, new Vector3(size.X, 3f, size.Y), parent);
+    }
+
+    /// <summary>The height of a deck's lowest corner.</summary>
+    private static float Underside(Deck d)
+    {
+        var half = d.Size / 2;
+        var drop = MathF.Abs(Vector3.Transform(Vector3.UnitX, d.Rotation).Y) * half.X
+            + MathF.Abs(Vector3.Transform(Vector3.UnitY, d.Rotation).Y) * half.Y
+            + MathF.Abs(Vector3.Transform(Vector3.UnitZ, d.Rotation).Y) * half.Z;
+        return d.Center.Y - drop;
     }
 
     /// <summary>A zone's trigger, drawn when it is a hazard; a mode dresses its own kinds on the object returned.</summary>
