@@ -3,10 +3,12 @@ using Stuntfall.Engine.Rendering;
 namespace Stuntfall.Window;
 
 /// <summary>
-/// The automatic quality's judge: over the first seconds of each scene it looks at how long frames take and, while
+/// The automatic quality's judge: from the first seconds of each scene on it looks at how long frames take and, while
 /// they do not hold 60 a second, draws the 3D view one render scale smaller, until the frames hold or the smallest
-/// scale is reached. It only ever steps down within a scene, so the picture never swings back and forth during play. Frames in which
-/// a panel hid the 3D view say nothing of its cost and are passed over.
+/// scale is reached. Once they have held, only a heavier stretch of play that stays slow steps it further: a level
+/// judged on its light opening still comes down when its busy part begins. It only ever steps down within a scene,
+/// so the picture never swings back and forth during play. Frames in which a panel hid the 3D view say nothing of
+/// its cost and are passed over.
 /// </summary>
 public sealed class QualityGovernor
 {
@@ -24,11 +26,15 @@ public sealed class QualityGovernor
 
     public const int MinSamples = 12;
 
+    /// <summary>Once the frames have held, the slow judgements in a row a further step needs: a passing burst is not enough.</summary>
+    public const int SlowRunsAfterHolding = 3;
+
     private readonly double[] _samples = new double[256];
     private int _count;
     private double _sampled;
     private double _wait = SceneSettleSeconds;
     private bool _held;
+    private int _slowRuns;
     private string? _scene;
     private readonly Dictionary<string, int> _steps = new(StringComparer.Ordinal);
 
@@ -50,6 +56,7 @@ public sealed class QualityGovernor
         _sampled = 0;
         _wait = SceneSettleSeconds;
         _held = false;
+        _slowRuns = 0;
     }
 
     /// <summary>
@@ -58,7 +65,7 @@ public sealed class QualityGovernor
     /// </summary>
     public bool Frame(QualitySettings quality, double intervalMs, bool sceneDrawn)
     {
-        if (_held || !quality.Automatic || !sceneDrawn)
+        if (!quality.Automatic || !sceneDrawn)
         {
             return false;
         }
@@ -84,12 +91,14 @@ public sealed class QualityGovernor
         var slow = NinthTenth() > TargetMs;
         _count = 0;
         _sampled = 0;
-        if (!slow || !quality.StepDown())
+        _slowRuns = slow ? _slowRuns + 1 : 0;
+        _held |= !slow;
+        if (_slowRuns < (_held ? SlowRunsAfterHolding : 1) || !quality.StepDown())
         {
-            _held = true;
             return false;
         }
 
+        _slowRuns = 0;
         _wait = StepSettleSeconds;
         return true;
     }

@@ -5,7 +5,8 @@ namespace Stuntfall.Game.Tests.Window;
 
 /// <summary>
 /// The automatic quality fed made-up frame times: it must shrink the 3D view only while frames miss 60 a second,
-/// never below the smallest scale, never for a level the player chose, and never on the hitches of a fresh scene.
+/// never below the smallest scale, never for a level the player chose, and never on the hitches of a fresh scene or
+/// a passing burst.
 /// </summary>
 public class QualityGovernorTests
 {
@@ -16,7 +17,8 @@ public class QualityGovernorTests
     [InlineData("40x600px", 0.75f, 2)] // slow throughout, each step paying: down to the smallest scale and no further
     [InlineData("22x600px", 0.875f, 1)] // one step pays enough to hold
     [InlineData("500x2 10x300", 1f, 0)] // a fresh scene's hitches are not play
-    [InlineData("10x300 60x300", 1f, 0)] // once the frames held, later slow ones change nothing
+    [InlineData("10x300 40x20 10x300", 1f, 0)] // once the frames held, a passing burst of slow ones changes nothing
+    [InlineData("10x300 30x300px", 0.75f, 2)] // but a heavier stretch that stays slow steps down, and on down while it does
     [InlineData("5x300hidden 40x600px", 0.75f, 2)] // fast frames behind a full-window panel do not count as holding
     public void Steps_down_only_while_frames_miss_sixty_a_second(string frames, float scale, int steps)
     {
