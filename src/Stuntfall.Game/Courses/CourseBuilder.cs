@@ -71,7 +71,7 @@ public sealed class CourseBuilder(Runtime rt)
         // The sun's depth map is drawn every frame: a road lying on the ground, like the ground itself, would only
         // shade the hidden ground beneath it.
         Solid("Road Mesh", road.Build("road"), _asphalt, Vector3.Zero, track.Transform).GetComponent<MeshRenderer>()!.CastShadows =
-            plan.Decks.Any(d => d.Kind != DeckKind.Ramp && Underside(d) > RaisedAbove);
+            plan.Decks.Any(d => d.Kind != DeckKind.Ramp && d.Lowest > RaisedAbove);
         Solid("Ramp Mesh", ramps.Build("ramps"), _rampPaint, Vector3.Zero, track.Transform);
         Solid("Pillar Mesh", pillars.Build("pillars"), _pillar, Vector3.Zero, track.Transform);
         Solid("Curb Mesh", curbs.Build("curbs"), _curbPaint, Vector3.Zero, track.Transform);
@@ -88,16 +88,6 @@ public sealed class CourseBuilder(Runtime rt)
         Solid("Ground Mesh", Meshes.Plane(size.X, size.Y), grass, new Vector3(middle.X, 0, middle.Y), parent).GetComponent<MeshRenderer>()!.CastShadows = false;
         // Falling off the course ends on the ground, which puts the car back and fails a figure on foot.
         Trigger("Ground Hazard", "collider", new Vector3(middle.X, 1.5f, middle.Y), Quaternion.Identity, new Vector3(size.X, 3f, size.Y), parent);
-    }
-
-    /// <summary>The height of a deck's lowest corner.</summary>
-    private static float Underside(Deck d)
-    {
-        var half = d.Size / 2;
-        var drop = MathF.Abs(Vector3.Transform(Vector3.UnitX, d.Rotation).Y) * half.X
-            + MathF.Abs(Vector3.Transform(Vector3.UnitY, d.Rotation).Y) * half.Y
-            + MathF.Abs(Vector3.Transform(Vector3.UnitZ, d.Rotation).Y) * half.Z;
-        return d.Center.Y - drop;
     }
 
     /// <summary>A zone's trigger, drawn when it is a hazard; a mode dresses its own kinds on the object returned.</summary>

@@ -16,7 +16,20 @@ public enum DeckKind
 }
 
 /// <summary>A solid box of the course: its centre, its turn and its full size (width, thickness, length).</summary>
-public sealed record Deck(DeckKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size);
+public sealed record Deck(DeckKind Kind, Vector3 Center, Quaternion Rotation, Vector3 Size)
+{
+    /// <summary>The height of the box's lowest corner.</summary>
+    public float Lowest
+    {
+        get
+        {
+            var half = Size / 2;
+            return Center.Y - (MathF.Abs(Vector3.Transform(Vector3.UnitX, Rotation).Y) * half.X
+                + MathF.Abs(Vector3.Transform(Vector3.UnitY, Rotation).Y) * half.Y
+                + MathF.Abs(Vector3.Transform(Vector3.UnitZ, Rotation).Y) * half.Z);
+        }
+    }
+}
 
 /// <summary>
 /// A trigger box. <see cref="Kind"/> is <see cref="Tagged"/> (acts by its tag alone), <see cref="Hazard"/> (a drawn

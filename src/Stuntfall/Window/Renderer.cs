@@ -162,7 +162,7 @@ public sealed class Renderer : IDisposable
         // The map is drawn while the main thread goes on: the lit pass reads it only once it is finished.
         GlCalls.Flush();
         Timer.Lap(FramePass.Shadows);
-        _view = new CameraView(true, width, height, view, proj, light, shadows, features.Smoothing, ToRaylib(cam.Background));
+        _view = new CameraView(true, width, height, view, proj, light, shadows, features, ToRaylib(cam.Background));
     }
 
     /// <summary>The second half: the camera's passes into the window, or the off-screen picture that is scaled and smoothed onto it.</summary>
@@ -179,7 +179,7 @@ public sealed class Renderer : IDisposable
 
         // A view drawn smaller than the window goes through the same copy that smooths it.
         var scale = rt.Quality.RenderScale;
-        var offscreen = v.Smoothing || scale < 1f;
+        var offscreen = v.Features.Smoothing || scale < 1f;
         if (offscreen)
         {
             _smoothing.Begin(v.Width, v.Height, scale);
@@ -210,8 +210,7 @@ public sealed class Renderer : IDisposable
         // The sky lies at the far plane: drawn after the opaque scene, only the pixels nothing covers pay for it.
         if (render.Skybox is { } skybox)
         {
-            var features = RenderFeatures.For(rt.Quality.Level);
-            _sky.Draw(v.Light, v.Light.ViewPos, skybox.GetFloat(GameMaterial.Rotation), features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
+            _sky.Draw(v.Light, v.Light.ViewPos, skybox.GetFloat(GameMaterial.Rotation), v.Features.Clouds ? _patterns.Get(PatternTextures.Clouds, _shaders.Plain) : null);
         }
 
         Timer.Lap(FramePass.Sky);
@@ -438,8 +437,8 @@ public sealed class Renderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
 
-    /// <summary>What the first half of a frame worked out for the second: the camera's matrices (mirrored world), its light, and whether shadows and smoothing are on.</summary>
-    private readonly record struct CameraView(bool Ready, int Width, int Height, Matrix4x4 View, Matrix4x4 Projection, FrameLighting Light, bool Shadows, bool Smoothing, Raylib_cs.Color Background);
+    /// <summary>What the first half of a frame worked out for the second: the camera's matrices (mirrored world), its light, whether the sun's map is drawn, and the quality level's terms.</summary>
+    private readonly record struct CameraView(bool Ready, int Width, int Height, Matrix4x4 View, Matrix4x4 Projection, FrameLighting Light, bool Shadows, RenderFeatures Features, Raylib_cs.Color Background);
 
     /// <summary>One mesh part to draw: its surface, device copy and part, raylib-ready model matrix, distance from the eye and the shader build for it.</summary>
     private readonly record struct DrawItem(GameMaterial Material, GpuMesh Mesh, int Part, Matrix4x4 Model, float DistanceSquared, bool Mirrored, LitFeatures Look);
